@@ -1,0 +1,8 @@
+namespace Coinhop.Bench;
+
+public static class Program
+{
+    public static void Main(string[] args)
+    {
+    }
+}

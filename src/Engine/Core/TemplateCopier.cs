@@ -1,0 +1,138 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Coinhop.Engine;
+
+/// <summary>
+/// Deep-copies an object tree into the running scene. Components are copied field by field; fields that
+/// refer to objects or components inside the copied tree (directly, or in lists and arrays) are re-pointed
+/// to their copies, references to anything outside stay as they are. Callbacks run only once the whole
+/// copy is assembled and placed.
+/// </summary>
+internal static class TemplateCopier
+{
+    private static readonly Dictionary<Type, FieldInfo[]> fieldsByType = new();
+
+    public static GameObject Copy(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        World world = World.Current ?? throw new InvalidOperationException("No world is running to instantiate into.");
+        if (original.IsDestroyed)
+            throw new InvalidOperationException($"Cannot instantiate {original.Name}: it has been destroyed.");
+        if (parent is not null && parent.GameObject.World != world)
+            throw new InvalidOperationException($"Cannot instantiate under {parent.GameObject.Name}: it is not in the running scene.");
+
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Original, Component Copy)>();
+        GameObject root = CopyTree(original, map, pairs);
+
+        foreach ((Component from, Component to) in pairs)
+            RepointFields(to, map);
+        foreach ((Component from, Component to) in pairs)
+            to.OnCopied(from);
+
+        root.Transform.SetParent(parent, worldPositionStays: false);
+        if (position is { } p)
+            root.Transform.Position = p;
+        if (rotation is { } r)
+            root.Transform.Rotation = r;
+
+        ReleaseCallbacks(root);
+        root.OnHierarchyChanged();
+        return root;
+    }
+
+    private static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
+    {
+        var copy = new GameObject(source.Name) { Layer = source.Layer };
+        copy.suppressCallbacks = true;
+        if (!source.ActiveSelf)
+            copy.SetActive(false);
+        copy.Transform.CopyLocalPose(source.Transform);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+
+        foreach (Component component in source.Components)
+        {
+            if (component is Transform || component.IsDestroyed)
+                continue;
+            Component clone = component.ShallowCopy();
+            clone.ResetCopiedState();
+            copy.AddCopiedComponent(clone);
+            copy.World!.Register(clone);
+            map[component] = clone;
+            pairs.Add((component, clone));
+        }
+
+        for (int i = 0; i < source.Transform.ChildCount; i++)
+        {
+            GameObject child = CopyTree(source.Transform.GetChild(i).GameObject, map, pairs);
+            child.Transform.SetParent(copy.Transform, worldPositionStays: false);
+        }
+        return copy;
+    }
+
+    private static void ReleaseCallbacks(GameObject obj)
+    {
+        obj.suppressCallbacks = false;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            ReleaseCallbacks(obj.Transform.GetChild(i).GameObject);
+    }
+
+    private static void RepointFields(Component copy, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (FieldInfo field in FieldsOf(copy.GetType()))
+        {
+            object? value = field.GetValue(copy);
+            object? replaced = Remap(value, map);
+            if (!ReferenceEquals(value, replaced))
+                field.SetValue(copy, replaced);
+        }
+    }
+
+    private static object? Remap(object? value, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject engineObject:
+                return map.TryGetValue(engineObject, out EngineObject? copy) ? copy : engineObject;
+            case Array array:
+                if (!array.GetType().GetElementType()!.IsValueType)
+                {
+                    var clone = (Array)array.Clone();
+                    for (int i = 0; i < clone.Length; i++)
+                        clone.SetValue(Remap(clone.GetValue(i), map), i);
+                    return clone;
+                }
+                return array.Clone();
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                // each copy gets its own list, so copies never share one
+                var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (object? item in list)
+                    newList.Add(Remap(item, map));
+                return newList;
+            default:
+                return value;
+        }
+    }
+
+    /// <summary>The instance fields a component type adds on top of the engine's own base classes.</summary>
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        if (fieldsByType.TryGetValue(type, out FieldInfo[]? cached))
+            return cached;
+        var fields = new List<FieldInfo>();
+        for (Type? t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (FieldInfo field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                fields.Add(field);
+            }
+        }
+        FieldInfo[] result = fields.ToArray();
+        fieldsByType[type] = result;
+        return result;
+    }
+}

@@ -1,0 +1,56 @@
+namespace Coinhop.Engine;
+
+/// <summary>The frame clock. Written by <see cref="World.Step"/> at the start of every frame.</summary>
+public static class Time
+{
+    private static float timeScale = 1f;
+
+    /// <summary>This frame's duration in seconds, scaled by <see cref="TimeScale"/>.</summary>
+    public static float DeltaTime { get; private set; }
+
+    /// <summary>This frame's duration in seconds, unaffected by <see cref="TimeScale"/>.</summary>
+    public static float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled game time since the world started, in seconds.</summary>
+    public static float Elapsed => (float)ElapsedAsDouble;
+
+    /// <summary>Scaled game time since the world started, in seconds, at full precision (timers compare against it).</summary>
+    public static double ElapsedAsDouble { get; private set; }
+
+    /// <summary>Unscaled time since the world started, in seconds.</summary>
+    public static double UnscaledTime { get; private set; }
+
+    /// <summary>Frames begun since the world started; the first frame is 1.</summary>
+    public static int FrameCount { get; private set; }
+
+    /// <summary>Multiplies the frame time seen by the game; 0 freezes timed waits and movement.</summary>
+    public static float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be a finite number of 0 or more.");
+            timeScale = value;
+        }
+    }
+
+    internal static void Reset()
+    {
+        timeScale = 1f;
+        DeltaTime = 0f;
+        UnscaledDeltaTime = 0f;
+        ElapsedAsDouble = 0;
+        UnscaledTime = 0;
+        FrameCount = 0;
+    }
+
+    internal static void BeginFrame(float unscaledDelta)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = unscaledDelta;
+        DeltaTime = unscaledDelta * timeScale;
+        ElapsedAsDouble += DeltaTime;
+        UnscaledTime += unscaledDelta;
+    }
+}

@@ -1,0 +1,274 @@
+namespace Coinhop.Engine;
+
+/// <summary>
+/// The running scene: every live object and component, the frame loop, routines, physics and input.
+/// Creating a world makes it current; new objects go into the current world.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private readonly List<GameObject> objects = new();
+    private readonly List<Behaviour> behaviours = new();
+    private List<Behaviour> pendingStarts = new();
+    private List<Behaviour> startsInProgress = new();
+    private readonly List<EngineObject> destroyQueue = new();
+    private bool anyRemoved;
+    private bool disposed;
+    private static readonly Predicate<Behaviour> IsBehaviourGone = b => b.IsDestroyed;
+    private static readonly Predicate<GameObject> IsObjectGone = o => o.IsDestroyed;
+
+    public World()
+    {
+        Current = this;
+        Time.Reset();
+        Camera.ResetAll();
+        Scheduler = new Scheduler(this);
+        Input = new InputState();
+        Physics = new PhysicsScene(this);
+    }
+
+    /// <summary>The world new objects are created in; the last one created and not yet disposed.</summary>
+    public static World? Current { get; private set; }
+
+    public Scheduler Scheduler { get; }
+
+    /// <summary>Pointer and keys, fed by the host or a test and snapshotted at the start of every frame.</summary>
+    public InputState Input { get; }
+
+    public PhysicsScene Physics { get; }
+
+    /// <summary>
+    /// When true (the default, as in the game) an exception thrown by a callback is logged as an error and the
+    /// frame goes on; tests can turn it off to see the exception itself.
+    /// </summary>
+    public bool CatchCallbackExceptions { get; set; } = true;
+
+    /// <summary>Called once a frame after LateUpdate and before end-of-frame destruction: where the host draws.</summary>
+    public Action? BeforeEndOfFrame { get; set; }
+
+    /// <summary>Live objects in creation order (including inactive ones).</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+
+    /// <summary>
+    /// One frame, in this order: clock, input snapshot, pending Start calls, physics (fixed steps, then contact and
+    /// trigger callbacks), Update, routines and scheduled calls, LateUpdate, the host's drawing, deferred destruction.
+    /// </summary>
+    public void Step(float deltaTime)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (!(deltaTime >= 0f) || float.IsPositiveInfinity(deltaTime))
+            throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "A frame lasts a finite number of seconds, 0 or more.");
+        if (Current != this)
+            throw new InvalidOperationException("Only the current world can be stepped.");
+
+        Time.BeginFrame(deltaTime);
+        Input.BeginFrame();
+        RunPendingStarts();
+        Physics.Simulate(Time.DeltaTime);
+        RunUpdates();
+        Scheduler.Run();
+        RunLateUpdates();
+        BeforeEndOfFrame?.Invoke();
+        FlushDestroyed();
+    }
+
+    /// <summary>Steps whole frames of <paramref name="frameTime"/> until <paramref name="seconds"/> have passed.</summary>
+    public void Advance(float seconds, float frameTime = 1f / 60f)
+    {
+        int frames = (int)Math.Ceiling(seconds / frameTime - 1e-6);
+        for (int i = 0; i < frames; i++)
+            Step(frameTime);
+    }
+
+    /// <summary>The first live object with this name, in creation order.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (GameObject obj in objects)
+        {
+            if (!obj.IsDestroyed && obj.Name == name)
+                return obj;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys every object with the usual callbacks; afterwards nothing of this world is alive.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        foreach (GameObject obj in objects)
+        {
+            if (obj.Transform.Parent is null)
+                RequestDestroy(obj);
+        }
+        FlushDestroyed();
+        Scheduler.Clear();
+        Physics.Dispose();
+        disposed = true;
+        if (Current == this)
+            Current = null;
+    }
+
+    // ---- engine plumbing ----
+
+    internal void Register(GameObject obj) => objects.Add(obj);
+
+    internal void Register(Component component)
+    {
+        if (component is Behaviour behaviour)
+        {
+            behaviour.worldIndex = behaviours.Count;
+            behaviours.Add(behaviour);
+        }
+    }
+
+    internal void QueueStart(Behaviour behaviour) => pendingStarts.Add(behaviour);
+
+    internal void RequestDestroy(GameObject obj)
+    {
+        if (obj.destroyPending || obj.IsDestroyed)
+            return;
+        MarkPending(obj);
+        destroyQueue.Add(obj);
+    }
+
+    internal void RequestDestroy(Component component)
+    {
+        if (component.destroyPending || component.IsDestroyed)
+            return;
+        component.destroyPending = true;
+        destroyQueue.Add(component);
+    }
+
+    /// <summary>Runs a callback, logging instead of throwing when exceptions are caught.</summary>
+    internal void Invoke(Behaviour target, Action<Behaviour> callback)
+    {
+        if (!CatchCallbackExceptions)
+        {
+            callback(target);
+            return;
+        }
+        try
+        {
+            callback(target);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Exception in {target}: {e}");
+        }
+    }
+
+    internal void Invoke(Action action)
+    {
+        if (!CatchCallbackExceptions)
+        {
+            action();
+            return;
+        }
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Exception in a scheduled call: {e}");
+        }
+    }
+
+    private static void MarkPending(GameObject obj)
+    {
+        obj.destroyPending = true;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            MarkPending(obj.Transform.GetChild(i).GameObject);
+    }
+
+    private void RunPendingStarts()
+    {
+        // Start calls may enable more components; their Start runs in this same pass
+        while (pendingStarts.Count > 0)
+        {
+            (pendingStarts, startsInProgress) = (startsInProgress, pendingStarts);
+            for (int i = 0; i < startsInProgress.Count; i++)
+                startsInProgress[i].RunStart();
+            startsInProgress.Clear();
+        }
+    }
+
+    private void RunUpdates()
+    {
+        // components created during the pass wait for their Start next frame
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b.ShouldUpdate)
+                Invoke(b, CallUpdate);
+        }
+    }
+
+    private void RunLateUpdates()
+    {
+        int count = behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour b = behaviours[i];
+            if (b.ShouldUpdate)
+                Invoke(b, CallLateUpdate);
+        }
+    }
+
+    private static readonly Action<Behaviour> CallUpdate = b => b.RunUpdate();
+    private static readonly Action<Behaviour> CallLateUpdate = b => b.RunLateUpdate();
+
+    private void FlushDestroyed()
+    {
+        // OnDestroy handlers may destroy more: keep going until the queue is empty
+        for (int q = 0; q < destroyQueue.Count; q++)
+        {
+            switch (destroyQueue[q])
+            {
+                case GameObject obj when !obj.IsDestroyed:
+                    DisableTree(obj);
+                    DestroyTree(obj);
+                    obj.Transform.DetachFromParentForRemoval();
+                    break;
+                case Component component when !component.IsDestroyed && !component.GameObject.IsDestroyed:
+                    component.BeforeDestroy();
+                    component.DestroyNow();
+                    component.GameObject.RemoveComponentNow(component);
+                    anyRemoved = true;
+                    break;
+            }
+        }
+        destroyQueue.Clear();
+        if (!anyRemoved)
+            return;
+        anyRemoved = false;
+        behaviours.RemoveAll(IsBehaviourGone);
+        for (int i = 0; i < behaviours.Count; i++)
+            behaviours[i].worldIndex = i;
+        objects.RemoveAll(IsObjectGone);
+    }
+
+    private static void DisableTree(GameObject obj)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            components[i].BeforeDestroy();
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            DisableTree(obj.Transform.GetChild(i).GameObject);
+    }
+
+    private void DestroyTree(GameObject obj)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].DestroyNow();
+            components[i].IsDestroyed = true;
+        }
+        obj.IsDestroyed = true;
+        anyRemoved = true;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+            DestroyTree(obj.Transform.GetChild(i).GameObject);
+    }
+}

@@ -1,0 +1,24 @@
+namespace Coinhop.Engine;
+
+/// <summary>How a surface looks: a name and a main colour. Shared between renderers unless copied.</summary>
+public sealed class Material
+{
+    public Material(string name, Color color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    /// <summary>A copy, as a renderer makes for its own instance material.</summary>
+    public Material(Material source)
+        : this(source.Name + " (Instance)", source.Color)
+    {
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The main colour.</summary>
+    public Color Color { get; set; }
+
+    public override string ToString() => Name;
+}

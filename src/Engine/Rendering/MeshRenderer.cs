@@ -1,0 +1,39 @@
+namespace Coinhop.Engine;
+
+/// <summary>Draws a primitive shape at the object's transform with a material.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    private Material? sharedMaterial;
+    private Material? instanceMaterial;
+
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
+
+    /// <summary>The material as assigned; changing its colour changes every renderer that shares it.</summary>
+    public Material? SharedMaterial
+    {
+        get => sharedMaterial;
+        set
+        {
+            sharedMaterial = value;
+            instanceMaterial = null;
+        }
+    }
+
+    /// <summary>This renderer's own copy of its material, made on first use; assigning sets it as the shared one.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (instanceMaterial is null)
+            {
+                instanceMaterial = new Material(sharedMaterial ?? new Material("Default", Color.White));
+                sharedMaterial = instanceMaterial;
+            }
+            return instanceMaterial;
+        }
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>The colour the host draws with.</summary>
+    public Color DrawColor => sharedMaterial?.Color ?? Color.White;
+}

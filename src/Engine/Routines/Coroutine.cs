@@ -1,0 +1,134 @@
+using System.Collections;
+
+namespace Coinhop.Engine;
+
+/// <summary>
+/// Handle of a running routine. Yield it from another routine to wait until it ends; stop it through
+/// <see cref="Behaviour.StopCoroutine"/>.
+/// </summary>
+public sealed class Coroutine
+{
+    private readonly IEnumerator body;
+    private readonly Scheduler scheduler;
+    /// <summary>What the routine waits for: null (next frame), a timed wait, a condition, or another routine.</summary>
+    internal object? waitingFor;
+    internal int waitFrame;
+    internal double resumeAt;
+    internal List<Coroutine>? waiters;
+
+    internal Coroutine(Behaviour owner, IEnumerator body, Scheduler scheduler)
+    {
+        Owner = owner;
+        this.body = body;
+        this.scheduler = scheduler;
+    }
+
+    public Behaviour Owner { get; }
+
+    /// <summary>True once the routine has run to its end or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    internal void Stop()
+    {
+        if (IsDone)
+            return;
+        Finish();
+    }
+
+    /// <summary>Runs the routine up to its next yield.</summary>
+    internal void Advance()
+    {
+        if (IsDone)
+            return;
+        waitingFor = null;
+        bool more;
+        try
+        {
+            more = body.MoveNext();
+        }
+        catch (Exception e) when (scheduler.World.CatchCallbackExceptions)
+        {
+            Log.Error($"Exception in a routine of {Owner}: {e}");
+            more = false;
+        }
+        if (IsDone)
+            return; // stopped itself from inside
+        if (!more)
+        {
+            Finish();
+            return;
+        }
+        BeginWait(body.Current);
+    }
+
+    private void BeginWait(object? instruction)
+    {
+        waitFrame = Time.FrameCount;
+        switch (instruction)
+        {
+            case null:
+                waitingFor = null;
+                break;
+            case WaitForSeconds wait:
+                waitingFor = wait;
+                resumeAt = Time.ElapsedAsDouble + wait.Seconds;
+                break;
+            case WaitUntil condition:
+                waitingFor = condition;
+                break;
+            case Coroutine other:
+                WaitFor(other);
+                break;
+            case IEnumerator nested:
+                WaitFor(scheduler.Start(Owner, nested));
+                break;
+            default:
+                // anything else counts as "next frame"
+                waitingFor = null;
+                break;
+        }
+    }
+
+    private void WaitFor(Coroutine other)
+    {
+        if (other.IsDone)
+        {
+            waitingFor = null;
+            return;
+        }
+        waitingFor = other;
+        (other.waiters ??= new List<Coroutine>()).Add(this);
+    }
+
+    /// <summary>Whether the wait is over, checked once a frame by the scheduler.</summary>
+    internal bool ReadyToResume()
+    {
+        if (Time.FrameCount <= waitFrame)
+            return false; // never in the frame the wait began
+        return waitingFor switch
+        {
+            null => true,
+            WaitForSeconds => Time.ElapsedAsDouble >= resumeAt - Scheduler.TimeTolerance,
+            WaitUntil condition => condition.IsSatisfied(),
+            Coroutine => false, // resumed by the awaited routine when it ends
+            _ => true,
+        };
+    }
+
+    private void Finish()
+    {
+        IsDone = true;
+        waitingFor = null;
+        Owner.routines?.Remove(this);
+        if (waiters is null)
+            return;
+        List<Coroutine> resume = waiters;
+        waiters = null;
+        // a routine waiting on this one carries on in the same frame
+        foreach (Coroutine waiter in resume)
+        {
+            if (!waiter.IsDone && ReferenceEquals(waiter.waitingFor, this))
+                waiter.Advance();
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Coinhop.Engine;
+
+/// <summary>
+/// Runs the world's routines and calls scheduled by method name, once a frame after Update.
+/// A wait never ends in the frame it began; timed waits and calls use scaled game time.
+/// </summary>
+public sealed class Scheduler
+{
+    /// <summary>Timed waits end this much early, so float frame times that add up to a wait's length end it in that frame, not the next.</summary>
+    internal const double TimeTolerance = 1e-6;
+
+    private readonly List<Coroutine> routines = new();
+    private readonly List<ScheduledCall> calls = new();
+    private static readonly Predicate<Coroutine> IsRoutineDone = r => r.IsDone;
+    private static readonly Predicate<ScheduledCall> IsCallOver = c => c.Cancelled;
+
+    internal Scheduler(World world) => World = world;
+
+    internal World World { get; }
+
+    public int RunningRoutineCount => routines.Count;
+
+    internal Coroutine Start(Behaviour owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Coroutine(owner, body, this);
+        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            Log.Error($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive!");
+            routine.Stop();
+            return routine;
+        }
+        (owner.routines ??= new List<Coroutine>()).Add(routine);
+        routines.Add(routine);
+        routine.Advance();
+        return routine;
+    }
+
+    internal void Schedule(Behaviour target, string methodName, float delay, float period)
+    {
+        Action? action = FindMethod(target, methodName);
+        if (action is null)
+        {
+            Log.Error($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
+            return;
+        }
+        calls.Add(new ScheduledCall(target, methodName, action, Time.ElapsedAsDouble + Math.Max(0f, delay), period, Time.FrameCount));
+    }
+
+    internal void Cancel(Behaviour target, string? methodName)
+    {
+        foreach (ScheduledCall call in calls)
+        {
+            if (call.Target == target && (methodName is null || call.MethodName == methodName))
+                call.Cancelled = true;
+        }
+    }
+
+    internal bool IsInvoking(Behaviour target, string? methodName)
+    {
+        foreach (ScheduledCall call in calls)
+        {
+            if (!call.Cancelled && call.Target == target && (methodName is null || call.MethodName == methodName))
+                return true;
+        }
+        return false;
+    }
+
+    internal void StopRoutinesOf(GameObject obj)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour)
+                behaviour.StopAllCoroutines();
+        }
+    }
+
+    /// <summary>One frame's pass: resume routines whose wait is over, then fire calls that are due.</summary>
+    internal void Run()
+    {
+        // routines started during this pass are not resumed in it
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Coroutine routine = routines[i];
+            if (!routine.IsDone && routine.ReadyToResume())
+                routine.Advance();
+        }
+        routines.RemoveAll(IsRoutineDone);
+
+        count = calls.Count;
+        for (int i = 0; i < count; i++)
+        {
+            ScheduledCall call = calls[i];
+            if (call.Cancelled || Time.FrameCount <= call.FrameScheduled || Time.ElapsedAsDouble < call.Due - TimeTolerance)
+                continue;
+            if (call.Target.IsDestroyed)
+            {
+                call.Cancelled = true;
+                continue;
+            }
+            if (call.Period < 0f)
+                call.Cancelled = true;
+            else
+                call.Due += call.Period;
+            World.Invoke(call.Action);
+        }
+        calls.RemoveAll(IsCallOver);
+    }
+
+    internal void Clear()
+    {
+        foreach (Coroutine routine in routines.ToArray())
+            routine.Stop();
+        routines.Clear();
+        calls.Clear();
+    }
+
+    private static Action? FindMethod(Behaviour target, string methodName)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (Type? type = target.GetType(); type is not null; type = type.BaseType)
+        {
+            MethodInfo? method = type.GetMethod(methodName, flags, Type.EmptyTypes);
+            if (method is not null && method.ReturnType == typeof(void))
+                return method.CreateDelegate<Action>(target);
+        }
+        return null;
+    }
+
+    private sealed class ScheduledCall(Behaviour target, string methodName, Action action, double due, float period, int frameScheduled)
+    {
+        public Behaviour Target { get; } = target;
+        public string MethodName { get; } = methodName;
+        public Action Action { get; } = action;
+        public double Due { get; set; } = due;
+        public float Period { get; } = period;
+        public int FrameScheduled { get; } = frameScheduled;
+        public bool Cancelled { get; set; }
+    }
+}
