@@ -1,14 +1,5 @@
 namespace Coinhop.Engine;
 
-public enum LogLevel
-{
-    Info,
-    Error,
-}
-
-/// <summary>One line written to the log.</summary>
-public readonly record struct LogLine(LogLevel Level, string Text);
-
 /// <summary>
 /// The engine console. Lines go to every attached sink (the host's console, a test's capture).
 /// </summary>
@@ -48,23 +39,4 @@ public static class Log
                 sinks.Remove(sink);
         }
     }
-}
-
-/// <summary>Lines logged while the capture is open.</summary>
-public sealed class LogCapture : IDisposable
-{
-    private readonly List<LogLine> lines = new();
-    private readonly IDisposable registration;
-
-    internal LogCapture() => registration = Log.AddSink(lines.Add);
-
-    public IReadOnlyList<LogLine> Lines => lines;
-
-    public IEnumerable<string> Infos => lines.Where(l => l.Level == LogLevel.Info).Select(l => l.Text);
-
-    public IEnumerable<string> Errors => lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
-
-    public void Clear() => lines.Clear();
-
-    public void Dispose() => registration.Dispose();
 }

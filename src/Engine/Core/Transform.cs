@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Coinhop.Engine;
 
-public enum Space
-{
-    Self,
-    World,
-}
-
 /// <summary>
 /// Position, rotation and scale of an object, relative to its parent, and the object's place in the
 /// hierarchy (parent and ordered children). World values are derived from the parent chain on demand.

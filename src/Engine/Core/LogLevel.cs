@@ -1,0 +1,7 @@
+namespace Coinhop.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}
