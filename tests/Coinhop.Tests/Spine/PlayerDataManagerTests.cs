@@ -92,7 +92,6 @@ public sealed class PlayerDataManagerTests : IDisposable
     {
         game.Step();
         EventsManager.OnEnableSound(false);
-        EventsManager.OnCoinCollected();
         game.Restart();
         Assert.Equal(0, PlayerDataManager.Singleton.ReturnInt(PLAYERDATA.SoundConfig));
         Assert.Equal(1, PlayerDataManager.Singleton.ReturnInt(PLAYERDATA.HapticsConfig));
