@@ -1,0 +1,34 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Coinhop.Engine;
+
+/// <summary>
+/// The game's door to the persistent store. The host (or a test) sets <see cref="Store"/>; until then an
+/// in-memory store answers, so code that runs without a data folder still works.
+/// </summary>
+public static class PlayerPrefs
+{
+    private static KeyValueStore? store;
+
+    /// <summary>The store in use. Setting null goes back to a fresh in-memory store.</summary>
+    [AllowNull]
+    public static KeyValueStore Store
+    {
+        get => store ??= KeyValueStore.InMemory();
+        set => store = value;
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    public static void DeleteAll() => Store.DeleteAll();
+}

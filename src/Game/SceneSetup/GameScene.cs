@@ -1,0 +1,30 @@
+using Coinhop.Engine;
+
+namespace Coinhop.Game.Setup;
+
+/// <summary>What the scene set-up built: the managers and the runner, for the host and the tests.</summary>
+public sealed class GameScene
+{
+    public required World World { get; init; }
+
+    /// <summary>The object "Managers": game manager and level loader.</summary>
+    public required GameObject Managers { get; init; }
+
+    public required GameManager GameManager { get; init; }
+
+    public required LevelLoader LevelLoader { get; init; }
+
+    public required GameValues GameValues { get; init; }
+
+    public required PlayerDataManager PlayerData { get; init; }
+
+    public required AnalyticsManager Analytics { get; init; }
+
+    /// <summary>The runner.</summary>
+    public required PlayerMove Player { get; init; }
+
+    /// <summary>Parent of the level's features.</summary>
+    public required Transform Road { get; init; }
+
+    public required Transform PlinkoMachine { get; init; }
+}

@@ -1,0 +1,117 @@
+using Coinhop.Engine;
+using static Coinhop.Game.PlayerData;
+
+namespace Coinhop.Game;
+
+/// <summary>
+/// The only component that touches persistent storage. Reads answer straight from the store every time (nothing
+/// is cached); writes happen only in answer to hub events, so any component can have a value stored without
+/// holding a reference to this one. Keys "Level", "Sound", "Haptics", "Continue", "Version", "Coins".
+/// </summary>
+public class PlayerDataManager : Behaviour
+{
+    /// <summary>The one live store.</summary>
+    public static PlayerDataManager Singleton { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        if (IsAlive(Singleton))
+        {
+            Log.Error("Found two instances of Singleton Player Data Manager. Destroying Player Data Manager in " + Name);
+            GameObject.Destroy(this);
+            return;
+        }
+        Singleton = this;
+    }
+
+    protected override void OnEnable() => RegisterToEvents();
+
+    protected override void OnDisable() => UnregisterFromEvents();
+
+    /// <summary>The stored int, or its default when absent (Level 1, Sound 1, Haptics 1, Continue 0, Coins 0); -1 for a value kept as a string or unknown.</summary>
+    public int ReturnInt(PLAYERDATA dataType)
+    {
+        switch (dataType)
+        {
+            case PLAYERDATA.Level:
+            case PLAYERDATA.SoundConfig:
+            case PLAYERDATA.HapticsConfig:
+            case PLAYERDATA.Continue:
+            case PLAYERDATA.Coins:
+                return PlayerPrefs.GetInt(IntKey(dataType), IntDefault(dataType));
+            default:
+                Log.Info("Player Data " + dataType + " is not handled in PlayerDataManager");
+                return -1;
+        }
+    }
+
+    /// <summary>The stored Version string, or "" when absent; "" for any other value.</summary>
+    public string ReturnString(PLAYERDATA dataType)
+    {
+        if (dataType == PLAYERDATA.Version)
+            return PlayerPrefs.GetString("Version", "");
+        Log.Info("Player Data " + dataType + " is not handled in PlayerDataManager");
+        return "";
+    }
+
+    private void RegisterToEvents()
+    {
+        EventsManager.EnableHapticsEvent += StoreHapticsOption;
+        EventsManager.EnableSoundEvent += StoreSoundOption;
+        EventsManager.StoreIntPrefsEvent += StoreInt;
+        EventsManager.StoreStringPrefsEvent += StoreString;
+    }
+
+    private void UnregisterFromEvents()
+    {
+        EventsManager.EnableHapticsEvent -= StoreHapticsOption;
+        EventsManager.EnableSoundEvent -= StoreSoundOption;
+        EventsManager.StoreIntPrefsEvent -= StoreInt;
+        EventsManager.StoreStringPrefsEvent -= StoreString;
+    }
+
+    private void StoreHapticsOption(bool enable) => StoreInt(PLAYERDATA.HapticsConfig, enable ? 1 : 0);
+
+    private void StoreSoundOption(bool enable) => StoreInt(PLAYERDATA.SoundConfig, enable ? 1 : 0);
+
+    private void StoreInt(PLAYERDATA playerData, int intToStore)
+    {
+        switch (playerData)
+        {
+            case PLAYERDATA.Level:
+            case PLAYERDATA.SoundConfig:
+            case PLAYERDATA.HapticsConfig:
+            case PLAYERDATA.Continue:
+            case PLAYERDATA.Coins:
+                PlayerPrefs.SetInt(IntKey(playerData), intToStore);
+                break;
+            default:
+                Log.Info("Player Data " + playerData + " with value " + intToStore + " is not handled in PlayerDataManager");
+                break;
+        }
+    }
+
+    private void StoreString(PLAYERDATA playerData, string stringToStore)
+    {
+        if (playerData == PLAYERDATA.Version)
+        {
+            PlayerPrefs.SetString("Version", stringToStore);
+            return;
+        }
+        Log.Info("Player Data " + playerData + " with value " + stringToStore + " is not handled in PlayerDataManager");
+    }
+
+    // two keys differ from the enumeration's names
+    private static string IntKey(PLAYERDATA dataType) => dataType switch
+    {
+        PLAYERDATA.SoundConfig => "Sound",
+        PLAYERDATA.HapticsConfig => "Haptics",
+        _ => dataType.ToString(),
+    };
+
+    private static int IntDefault(PLAYERDATA dataType) => dataType switch
+    {
+        PLAYERDATA.Level or PLAYERDATA.SoundConfig or PLAYERDATA.HapticsConfig => 1,
+        _ => 0,
+    };
+}

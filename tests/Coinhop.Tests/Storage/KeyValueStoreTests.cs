@@ -1,0 +1,134 @@
+using System.Text;
+using System.Text.Json;
+using Coinhop.Engine;
+
+namespace Coinhop.Tests.Storage;
+
+public sealed class KeyValueStoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "coinhop-store-" + Guid.NewGuid().ToString("N"), "nested", "data");
+    private readonly LogCapture log = Log.Capture();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        PlayerPrefs.Store = null;
+        string top = Path.GetDirectoryName(Path.GetDirectoryName(folder))!;
+        if (Directory.Exists(top))
+            Directory.Delete(top, recursive: true);
+    }
+
+    private string FilePath => Path.Combine(folder, KeyValueStore.FileName);
+
+    [Fact]
+    public void Values_SurviveANewStoreOnTheSameFolder_WhichIsCreatedWhenMissing()
+    {
+        var first = new KeyValueStore(folder);
+        first.SetInt("Level", 3);
+        first.SetInt("Coins", int.MaxValue);
+        first.SetInt("Low", int.MinValue);
+        first.SetString("Version", "1.2 \"beta\" ünï\n");
+        first.SetString("Empty", "");
+        first.SetInt("Gone", 1);
+        first.DeleteKey("Gone");
+        first.SetInt("Level", 4);
+
+        var second = new KeyValueStore(folder);
+        Assert.Equal(4, second.GetInt("Level"));
+        Assert.Equal(int.MaxValue, second.GetInt("Coins"));
+        Assert.Equal(int.MinValue, second.GetInt("Low"));
+        Assert.Equal("1.2 \"beta\" ünï\n", second.GetString("Version"));
+        Assert.True(second.HasKey("Empty"));
+        Assert.False(second.HasKey("Gone"));
+        Assert.Empty(log.Lines);
+        Assert.Equal([KeyValueStore.FileName], Directory.GetFiles(folder).Select(Path.GetFileName)); // no temporary left behind
+    }
+
+    [Fact]
+    public void TheFile_IsAFlatJsonObjectOfIntsAndStrings()
+    {
+        var store = new KeyValueStore(folder);
+        store.SetInt("Sound", 0);
+        store.SetString("Version", "2");
+        using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+        Assert.Equal(0, file.RootElement.GetProperty("Sound").GetInt32());
+        Assert.Equal("2", file.RootElement.GetProperty("Version").GetString());
+        Assert.Equal(2, file.RootElement.EnumerateObject().Count());
+    }
+
+    [Fact]
+    public void AbsentOrDifferentlyTypedKeys_AnswerTheDefault()
+    {
+        var store = new KeyValueStore(folder);
+        store.SetString("Name", "x");
+        store.SetInt("Count", 5);
+        Assert.Equal(-1, store.GetInt("Missing", -1));
+        Assert.Equal(7, store.GetInt("Name", 7));
+        Assert.Equal("fallback", store.GetString("Count", "fallback"));
+        Assert.Equal("", store.GetString("Missing"));
+    }
+
+    [Fact]
+    public void DeleteAll_EmptiesTheStore_AndTheFile()
+    {
+        var store = new KeyValueStore(folder);
+        store.SetInt("Level", 2);
+        store.DeleteAll();
+        Assert.False(store.HasKey("Level"));
+        Assert.False(new KeyValueStore(folder).HasKey("Level"));
+    }
+
+    [Theory]
+    [InlineData("{\"Level\": 3,")]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"Level\": 1.5}")]
+    [InlineData("{\"Level\": true}")]
+    [InlineData("{\"Coins\": 99999999999}")]
+    [InlineData("{\"Level\": {\"nested\": 1}}")]
+    public void UnreadableFile_IsKeptAside_Logged_AndTheStoreStartsEmpty(string contents)
+    {
+        Directory.CreateDirectory(folder);
+        byte[] original = Encoding.UTF8.GetBytes(contents);
+        File.WriteAllBytes(FilePath, original);
+
+        var store = new KeyValueStore(folder);
+        Assert.False(store.HasKey("Level"));
+        Assert.False(store.HasKey("Coins"));
+        string aside = Assert.Single(Directory.GetFiles(folder, KeyValueStore.FileName + ".corrupt-*"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        string error = Assert.Single(log.Errors);
+        Assert.Contains(aside, error);
+        Assert.False(File.Exists(FilePath));
+
+        store.SetInt("Level", 2); // the next write makes a sound file again
+        Assert.Equal(2, new KeyValueStore(folder).GetInt("Level"));
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
+    public void SecondUnreadableFile_DoesNotOverwriteTheFirstOneKeptAside()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(FilePath, "first");
+        _ = new KeyValueStore(folder);
+        File.WriteAllText(FilePath, "second");
+        _ = new KeyValueStore(folder);
+        string[] kept = Directory.GetFiles(folder, KeyValueStore.FileName + ".corrupt-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(["first", "second"], kept);
+    }
+
+    [Fact]
+    public void PlayerPrefs_UsesTheStoreItIsGiven_AndAMemoryStoreOtherwise()
+    {
+        PlayerPrefs.Store = null;
+        PlayerPrefs.SetInt("Level", 5);
+        Assert.Equal(5, PlayerPrefs.GetInt("Level"));
+        Assert.Null(PlayerPrefs.Store.FilePath);
+
+        PlayerPrefs.Store = new KeyValueStore(folder);
+        Assert.False(PlayerPrefs.HasKey("Level"));
+        PlayerPrefs.SetString("Version", "3");
+        Assert.Equal("3", new KeyValueStore(folder).GetString("Version"));
+    }
+}
