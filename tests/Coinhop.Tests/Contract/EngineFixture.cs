@@ -1,6 +1,6 @@
 using Coinhop.Engine;
 
-namespace Coinhop.Tests.Engine;
+namespace Coinhop.Tests.Contract;
 
 /// <summary>A fresh headless world stepped at 60 frames a second, with exceptions surfacing and log lines captured.</summary>
 public sealed class EngineFixture : IDisposable

@@ -1,6 +1,6 @@
 using Coinhop.Engine;
 
-namespace Coinhop.Tests.Engine;
+namespace Coinhop.Tests.Contract;
 
 public sealed class ScheduledCallTests : IDisposable
 {

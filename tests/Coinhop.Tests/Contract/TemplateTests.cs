@@ -1,7 +1,7 @@
 using System.Numerics;
 using Coinhop.Engine;
 
-namespace Coinhop.Tests.Engine;
+namespace Coinhop.Tests.Contract;
 
 public sealed class TemplateTests : IDisposable
 {
