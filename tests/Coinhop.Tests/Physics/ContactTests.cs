@@ -89,6 +89,35 @@ public class ContactTests
     }
 
     [Fact]
+    public void ConstraintsRadiusAndLayer_ChangedInsideOnCollisionEnter_TakeEffect()
+    {
+        using var fixture = new PhysicsFixture();
+        fixture.Scene.IgnoreLayerCollision(8, 8);
+        fixture.Box(Vector3.Zero, new Vector3(10f, 1f, 10f), name: "Hand");
+        GameObject coin = fixture.Coin(new Vector3(0f, 2f, 0f), radius: 0.3f);
+        coin.Layer = 8;
+        Rigidbody body = coin.GetComponent<Rigidbody>()!;
+        int contacts = 0;
+        coin.AddComponent<ContactRecorder>().OnContact = _ =>
+        {
+            contacts++;
+            body.Constraints = RigidbodyConstraints.None;
+            coin.GetComponent<SphereCollider>()!.Radius = 0.1f;
+            coin.Layer = 0;
+        };
+
+        fixture.Run(2f);
+        body.Velocity = new Vector3(0f, 0f, 1f);
+        fixture.Run(0.5f);
+
+        Assert.Equal(0.6f, coin.Transform.Position.Y, 0.05f);
+        Assert.True(coin.Transform.Position.Z > 0.1f, "z is free once the constraint is cleared");
+        Assert.Equal(0, coin.Layer);
+        // the smaller ball drops back onto the hand and touches again; repeating the same settings changes nothing
+        Assert.Equal(2, contacts);
+    }
+
+    [Fact]
     public void Instantiate_GivesEveryCopyItsOwnBody()
     {
         using var fixture = new PhysicsFixture();
