@@ -24,7 +24,12 @@ public abstract class Collider : Behaviour
     /// <summary>A property that shapes the collider changed since the shape was built.</summary>
     internal bool shapeStale;
 
-    /// <summary>A trigger reports entering colliders and pushes nothing.</summary>
+    /// <summary>
+    /// A trigger pushes nothing and reports every collider that starts overlapping it: <c>OnTriggerEnter(other)</c>
+    /// runs once per entering collider on the behaviours of both objects, after the physics steps of the frame.
+    /// A pair counts when its layers collide and at least one of the two objects has a rigid body (kinematic
+    /// included); two static colliders never report. Leaving and entering again reports again.
+    /// </summary>
     public bool IsTrigger
     {
         get => isTrigger;

@@ -34,6 +34,27 @@ public class FallingTests
     }
 
     [Fact]
+    public void KinematicBody_IgnoresGravity_FollowsItsTransform_AndPushesOthers()
+    {
+        using var fixture = new PhysicsFixture();
+        GameObject paddle = fixture.Box(new Vector3(0f, 0f, 0f), new Vector3(1f, 1f, 1f), name: "Paddle");
+        paddle.AddComponent<Rigidbody>().IsKinematic = true;
+        GameObject ball = fixture.Ball(new Vector3(1.2f, 0f, 0f), 0.5f);
+        ball.GetComponent<Rigidbody>()!.UseGravity = false;
+        fixture.Run(0.5f);
+        Assert.Equal(0f, paddle.Transform.Position.Y);
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            paddle.Transform.Position += new Vector3(0.05f, 0f, 0f);
+            fixture.World.Step(1f / 60f);
+        }
+
+        Assert.Equal(1.5f, paddle.Transform.Position.X, 0.001f);
+        Assert.True(ball.Transform.Position.X > 1.9f, $"ball x = {ball.Transform.Position.X}");
+    }
+
+    [Fact]
     public void Sphere_RestsOnAStaticBox()
     {
         using var fixture = new PhysicsFixture();

@@ -78,6 +78,22 @@ public class TriggerTests
     }
 
     [Fact]
+    public void MovingTrigger_ReportsTheStaticColliderItSweepsOver()
+    {
+        using var fixture = new PhysicsFixture();
+        GameObject wall = fixture.Box(new Vector3(3f, 0f, 0f), Vector3.One, name: "Wall");
+        var wallRecorder = wall.AddComponent<ContactRecorder>();
+        GameObject probe = FloatingBall(fixture, Vector3.Zero, "Probe");
+        probe.GetComponent<SphereCollider>()!.IsTrigger = true;
+        probe.GetComponent<Rigidbody>()!.Velocity = new Vector3(5f, 0f, 0f);
+
+        fixture.Run(1.5f);
+
+        Assert.Equal("Probe", Assert.Single(wallRecorder.Triggers).Name);
+        Assert.True(probe.Transform.Position.X > 4f, "the trigger went through the wall");
+    }
+
+    [Fact]
     public void Collider_ReEnabledInsideATrigger_EntersAgain()
     {
         (PhysicsFixture fixture, ContactRecorder gate) = GateScene();
