@@ -102,6 +102,17 @@ public sealed partial class PhysicsScene : IDisposable
         if (disposed)
             return;
         disposed = true;
+        // components outlive the world: leave none pointing at a freed body
+        for (int i = 0; i < bodyList.Count; i++)
+        {
+            PhysicsBody body = bodyList[i];
+            body.Rigidbody?.Detach();
+            for (int c = 0; c < body.Colliders.Count; c++)
+            {
+                body.Colliders[c].shape = null;
+                body.Colliders[c].body = null;
+            }
+        }
         jitter?.Dispose();
         jitter = null;
         bodies.Clear();

@@ -76,7 +76,7 @@ public sealed class Rigidbody : Component
                 return;
             isKinematic = value;
             if (body is not null)
-                ApplyTo(body);
+                ApplySettings(body);
         }
     }
 
@@ -165,8 +165,15 @@ public sealed class Rigidbody : Component
             velocity += impulse / mass;
     }
 
-    /// <summary>Puts the body into its object's rigid-body settings (called when it is attached or made kinematic).</summary>
+    /// <summary>Hands the body to this component: its settings and the motion it was given before the body existed.</summary>
     internal void ApplyTo(PhysicsBody target)
+    {
+        ApplySettings(target);
+        target.Jitter.Velocity = velocity;
+        target.Jitter.AngularVelocity = angularVelocity;
+    }
+
+    private void ApplySettings(PhysicsBody target)
     {
         RigidBody j = target.Jitter;
         j.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -176,8 +183,6 @@ public sealed class Rigidbody : Component
         j.Friction = friction;
         j.Damping = Damping();
         j.SetMassInertia(mass);
-        j.Velocity = velocity;
-        j.AngularVelocity = angularVelocity;
     }
 
     /// <summary>The body goes away (object inactive, component destroyed): keep its motion for a later body.</summary>

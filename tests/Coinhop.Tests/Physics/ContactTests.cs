@@ -156,12 +156,13 @@ public class ContactTests
     public void WorldDispose_RemovesEveryBody()
     {
         var fixture = new PhysicsFixture();
-        fixture.Ball(Vector3.Zero);
+        Rigidbody body = fixture.Ball(new Vector3(0f, 5f, 0f)).GetComponent<Rigidbody>()!;
         fixture.Box(Vector3.Zero, Vector3.One);
         fixture.Run(0.1f);
 
         fixture.Dispose();
 
         Assert.Equal(0, fixture.Scene.BodyCount);
+        Assert.True(body.Velocity.Y < 0f, "the last speed stays readable");
     }
 }
