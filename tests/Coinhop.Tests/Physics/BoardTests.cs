@@ -1,7 +1,7 @@
 using System.Numerics;
 using Coinhop.Engine;
 
-namespace Coinhop.Tests.Physics;
+namespace Coinhop.Tests.PhysicsTests;
 
 /// <summary>Coins in the upright board: frozen z, pegs along z, and runs that repeat exactly.</summary>
 public class BoardTests

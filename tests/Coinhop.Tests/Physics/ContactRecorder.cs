@@ -1,6 +1,6 @@
 using Coinhop.Engine;
 
-namespace Coinhop.Tests.Physics;
+namespace Coinhop.Tests.PhysicsTests;
 
 /// <summary>Notes every contact and trigger callback its object receives; can run a reaction on a contact.</summary>
 internal sealed class ContactRecorder : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Coinhop.Engine;
 
-namespace Coinhop.Tests.Physics;
+namespace Coinhop.Tests.PhysicsTests;
 
 public class ContactTests
 {

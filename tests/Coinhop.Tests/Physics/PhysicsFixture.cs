@@ -1,7 +1,7 @@
 using System.Numerics;
 using Coinhop.Engine;
 
-namespace Coinhop.Tests.Physics;
+namespace Coinhop.Tests.PhysicsTests;
 
 /// <summary>A fresh world with the game's gravity and helpers that build bodies; exceptions from callbacks surface.</summary>
 internal sealed class PhysicsFixture : IDisposable

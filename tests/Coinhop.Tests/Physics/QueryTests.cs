@@ -2,7 +2,7 @@ using System.Numerics;
 using Coinhop.Engine;
 using EnginePhysics = Coinhop.Engine.Physics;
 
-namespace Coinhop.Tests.Physics;
+namespace Coinhop.Tests.PhysicsTests;
 
 public class QueryTests
 {
