@@ -14,10 +14,35 @@ public sealed class Canvas : Behaviour
 
     private static readonly List<Canvas> enabledCanvases = new();
 
+    private RenderMode renderMode = RenderMode.ScreenSpace;
     private bool laidOut;
     private Vector2 laidOutSize;
+    // the pose the object had before screen layout took its transform over, given back when it turns world-space
+    private Vector3 poseBeforePosition;
+    private Quaternion poseBeforeRotation = Quaternion.Identity;
+    private Vector3 poseBeforeScale = Vector3.One;
 
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpace;
+    public RenderMode RenderMode
+    {
+        get => renderMode;
+        set
+        {
+            if (renderMode == value)
+                return;
+            renderMode = value;
+            if (value == RenderMode.WorldSpace && laidOut)
+            {
+                laidOut = false;
+                Transform.LocalPosition = poseBeforePosition;
+                Transform.LocalRotation = poseBeforeRotation;
+                Transform.LocalScale = poseBeforeScale;
+            }
+            else
+            {
+                EnsureLayout();
+            }
+        }
+    }
 
     /// <summary>Canvases with a higher order draw on top and are hit first.</summary>
     public int SortOrder { get; set; }
@@ -91,6 +116,12 @@ public sealed class Canvas : Behaviour
         Vector2 size = Size;
         if (laidOut && size != laidOutSize)
             RectTransform.KeepAnchoredPositions(Transform, laidOutSize, size, new Vector2(0.5f));
+        if (!laidOut)
+        {
+            poseBeforePosition = Transform.LocalPosition;
+            poseBeforeRotation = Transform.LocalRotation;
+            poseBeforeScale = Transform.LocalScale;
+        }
         laidOut = true;
         laidOutSize = size;
         float s = ScaleFactor;
