@@ -27,4 +27,7 @@ public sealed class GameScene
     public required Transform Road { get; init; }
 
     public required Transform PlinkoMachine { get; init; }
+
+    /// <summary>The camera the game is drawn with.</summary>
+    public required Camera Camera { get; init; }
 }

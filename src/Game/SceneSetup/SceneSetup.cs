@@ -35,9 +35,10 @@ public static class SceneSetup
         GameObject analyticsObject = Dormant("Analytics");
         AnalyticsManager analytics = analyticsObject.AddComponent<AnalyticsManager>();
 
-        // the runner, at the origin
+        // the runner, at the origin, with a body to look at
         GameObject player = Dormant("Player");
         PlayerMove playerMove = player.AddComponent<PlayerMove>();
+        Look(player, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.6f, 0.6f), RunnerColor);
 
         // the track: features are created under it at every build
         GameObject road = Dormant("Road");
@@ -48,6 +49,7 @@ public static class SceneSetup
         Child(entrance.GameObject, "DropPointLeft", new Vector3(-0.6f, 0f, 0f));
         Child(entrance.GameObject, "DropPointRight", new Vector3(0.6f, 0f, 0f));
         Transform cameraPosition = Child(plinkoMachine, "PlinkoCameraPosition", new Vector3(0f, 4f, -12f));
+        Look(plinkoMachine, "Backdrop", PrimitiveShape.Cube, new Vector3(0f, 3f, 0.6f), new Vector3(7f, 9f, 0.4f), BackdropColor);
 
         gameManager.plinkoEntrance = entrance;
         gameManager.plinkoCameraPosition = cameraPosition;
@@ -58,7 +60,14 @@ public static class SceneSetup
         tuning.ApplyTo(gameValues);
         gameValues.PlayerTransform = player.Transform;
 
-        WakeInOrder(managers, gameValuesObject, playerDataObject, analyticsObject, player, road, plinkoMachine);
+        // the camera behind and above the runner, looking down the track
+        GameObject cameraObject = Dormant("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 7f, -gameValues.CameraZDistance);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 5f));
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+
+        WakeInOrder(managers, gameValuesObject, playerDataObject, analyticsObject, player, road, plinkoMachine, cameraObject);
 
         return new GameScene
         {
@@ -72,7 +81,21 @@ public static class SceneSetup
             Player = playerMove,
             Road = road.Transform,
             PlinkoMachine = plinkoMachine.Transform,
+            Camera = camera,
         };
+    }
+
+    private static readonly Color RunnerColor = Color.FromBytes(255, 120, 60);
+    private static readonly Color BackdropColor = Color.FromBytes(70, 90, 160);
+
+    /// <summary>A child that only draws: a primitive of a colour, placed and sized in its parent's space.</summary>
+    private static void Look(GameObject parent, string name, PrimitiveShape shape, Vector3 localPosition, Vector3 localScale, Color color)
+    {
+        Transform part = Child(parent, name, localPosition);
+        part.LocalScale = localScale;
+        MeshRenderer renderer = part.GameObject.AddComponent<MeshRenderer>();
+        renderer.Shape = shape;
+        renderer.SharedMaterial = new Material(name, color);
     }
 
     /// <summary>A root object that stays switched off (no callbacks) until the whole scene is assembled.</summary>
