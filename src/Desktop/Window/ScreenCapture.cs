@@ -1,0 +1,32 @@
+using Coinhop.Engine;
+using Raylib_cs;
+
+namespace Coinhop.Desktop.Window;
+
+/// <summary>Saves the frame being drawn as a PNG; call before EndDrawing, while the back buffer still holds it.</summary>
+internal static class ScreenCapture
+{
+    public static bool Save(string file)
+    {
+        string path = Path.GetFullPath(file);
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Coinhop: cannot create the folder for the screenshot {path}: {e.Message}");
+            return false;
+        }
+        Image image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved)
+            Log.Info($"Coinhop: screenshot saved to {path}");
+        else
+            Log.Error($"Coinhop: the screenshot could not be written to {path}");
+        return saved;
+    }
+}
