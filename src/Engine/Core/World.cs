@@ -50,7 +50,7 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// One frame, in this order: clock, input snapshot, pending Start calls, physics (fixed steps, then contact and
-    /// trigger callbacks), Update, routines and scheduled calls, LateUpdate, the host's drawing, deferred destruction.
+    /// trigger callbacks), Update, work posted to the main thread, routines and scheduled calls, LateUpdate, the host's drawing, deferred destruction.
     /// </summary>
     public void Step(float deltaTime)
     {
@@ -65,6 +65,7 @@ public sealed class World : IDisposable
         RunPendingStarts();
         Physics.Simulate(Time.DeltaTime);
         RunUpdates();
+        MainThread.Drain(this);
         Scheduler.Run();
         RunLateUpdates();
         BeforeEndOfFrame?.Invoke();

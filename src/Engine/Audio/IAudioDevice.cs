@@ -1,0 +1,12 @@
+namespace Coinhop.Engine;
+
+/// <summary>
+/// The host's sound output. Called on the main thread by <see cref="AudioSource"/>; a source plays one clip at
+/// a time, so a new Play for the same source replaces the sound it had.
+/// </summary>
+public interface IAudioDevice
+{
+    void Play(AudioSource source, AudioClip clip, float volume);
+
+    void Stop(AudioSource source);
+}

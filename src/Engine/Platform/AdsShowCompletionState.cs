@@ -1,0 +1,9 @@
+namespace Coinhop.Engine;
+
+/// <summary>How a shown advertisement ended.</summary>
+public enum AdsShowCompletionState
+{
+    Completed,
+    Skipped,
+    Unknown,
+}

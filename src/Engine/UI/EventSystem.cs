@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Coinhop.Engine;
+
+/// <summary>
+/// Turns the primary pointer into UI clicks, once a frame in Update: a press over a control followed by a
+/// release over the same control clicks it (a button calls its handlers, a toggle flips). Only the topmost
+/// element under the pointer counts; it or one of its parents must be the control. One per scene: <see cref="Current"/>.
+/// </summary>
+public sealed class EventSystem : Behaviour
+{
+    private readonly List<RaycastResult> hits = new();
+    private Selectable? pressed;
+
+    /// <summary>The scene's event system: the first one enabled, or null.</summary>
+    public static EventSystem? Current { get; private set; }
+
+    /// <summary>The control a press started on and that has not yet been released, or null.</summary>
+    public Selectable? PressedControl => pressed;
+
+    /// <summary>Hits of every enabled raycaster under the pointer event's position (cleared first), topmost first.</summary>
+    public void RaycastAll(PointerEventData eventData, List<RaycastResult> results) => RaycastAll(eventData.Position, results);
+
+    public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
+    {
+        results.Clear();
+        List<GraphicRaycaster> raycasters = GraphicRaycaster.EnabledRaycasters;
+        for (int i = 0; i < raycasters.Count; i++)
+        {
+            if (raycasters[i].GameObject.World == GameObject.World)
+                raycasters[i].AppendHits(screenPoint, results);
+        }
+        GraphicRaycaster.SortTopmostFirst(results);
+    }
+
+    protected override void OnEnable()
+    {
+        if (Current is null || !Current.IsActiveAndEnabled)
+            Current = this;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Current == this)
+            Current = null;
+        pressed = null;
+    }
+
+    protected internal override void Update()
+    {
+        InputState input = GameObject.World!.Input;
+        if (input.PointerDown)
+            pressed = ControlUnder(input.PointerPosition);
+        if (input.PointerUp && pressed is not null)
+        {
+            Selectable target = pressed;
+            pressed = null;
+            if (ControlUnder(input.PointerPosition) == target && target.CanBeClicked)
+                target.Click();
+        }
+    }
+
+    private Selectable? ControlUnder(Vector2 screenPoint)
+    {
+        RaycastAll(screenPoint, hits);
+        if (hits.Count == 0)
+            return null;
+        Selectable? control = hits[0].Graphic.GetComponentInParent<Selectable>();
+        hits.Clear();
+        return control is not null && control.CanBeClicked ? control : null;
+    }
+}
