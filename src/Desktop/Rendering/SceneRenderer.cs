@@ -14,6 +14,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader shader;
     private readonly PrimitiveMeshes meshes;
+    private readonly List<ParticleSystem> particleSystems = new();
     private Raylib_cs.Material material;
 
     public SceneRenderer()
@@ -87,10 +88,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             IReadOnlyList<Component> components = obj.Components;
             for (int c = 0; c < components.Count; c++)
             {
-                if (components[c] is MeshRenderer renderer && renderer.IsActiveAndEnabled && Draw(renderer, forward, farthest))
+                Component component = components[c];
+                if (component is MeshRenderer renderer && renderer.IsActiveAndEnabled && Draw(renderer, forward, farthest))
                     drawn++;
+                else if (component is ParticleSystem particles && particles.IsActiveAndEnabled && particles.ParticleCount > 0)
+                    particleSystems.Add(particles);
             }
         }
+        for (int i = 0; i < particleSystems.Count; i++)
+            drawn += DrawParticles(particleSystems[i]);
+        particleSystems.Clear();
         Raylib.EndMode3D();
         DrawnLastFrame = drawn;
     }
@@ -117,6 +124,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return false;
         DrawShape(renderer.Shape, t.LocalToWorldMatrix, Colors.ToRaylib(color));
         return true;
+    }
+
+    /// <summary>Each particle as a small lit ball of its size and colour.</summary>
+    private int DrawParticles(ParticleSystem system)
+    {
+        ReadOnlySpan<Particle> particles = system.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly Particle p = ref particles[i];
+            if (p.Color.A <= 0f || p.Size <= 0f)
+                continue;
+            Matrix4x4 m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
+            DrawShape(PrimitiveShape.Sphere, m, Colors.ToRaylib(p.Color));
+        }
+        return particles.Length;
     }
 
     public void Dispose()

@@ -36,6 +36,7 @@ public static class SandboxScene
         BuildArrow();
         BuildSamples();
         PegBoard.Build(new Vector3(0f, 0f, 16f));
+        SandboxUi.Build(BuildBurst());
         return world;
     }
 
@@ -62,8 +63,29 @@ public static class SandboxScene
     private static void BuildPads()
     {
         Color[] colors = [Color.FromBytes(70, 150, 255), Color.FromBytes(255, 90, 90), Color.FromBytes(90, 210, 110)];
+        string[] numbers = ["+3", "-2", "x2"];
         for (int i = 0; i < 3; i++)
-            Shape($"Pad {i}", PrimitiveShape.Cube, new Vector3(-2.4f + 2.4f * i, 0.1f, 4f), new Vector3(2.1f, 0.3f, 2.1f), colors[i]);
+        {
+            var position = new Vector3(-2.4f + 2.4f * i, 0.1f, 4f);
+            Shape($"Pad {i}", PrimitiveShape.Cube, position, new Vector3(2.1f, 0.3f, 2.1f), colors[i]);
+            SandboxUi.WorldLabel(numbers[i], position + new Vector3(0f, 0.8f, 0f), Color.White);
+        }
+        SandboxUi.WorldLabel("+x", new Vector3(1.9f, 1.1f, 1.5f), Color.FromBytes(255, 230, 0));
+    }
+
+    private static ParticleSystem BuildBurst()
+    {
+        var burstObject = new GameObject("Burst");
+        burstObject.Transform.Position = new Vector3(0f, 1.2f, 4f);
+        ParticleSystem burst = burstObject.AddComponent<ParticleSystem>();
+        burst.StartColor = Color.FromBytes(255, 80, 160);
+        burst.BurstCount = 30;
+        burst.StartSize = 0.22f;
+        burst.StartSpeed = 5f;
+        burst.Lifetime = 1.4f;
+        burst.Shape = ParticleShape.Hemisphere;
+        burstObject.AddComponent<BurstRepeater>();
+        return burst;
     }
 
     private static void BuildCoinLine()

@@ -10,6 +10,9 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer scene = new();
     private readonly TextRenderer text = new();
+    private readonly UiRenderer ui;
+
+    public FrameRenderer() => ui = new UiRenderer(text);
 
     public TextRenderer Text => text;
 
@@ -25,6 +28,8 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.ClearBackground(Colors.ToRaylib(SceneRenderer.BackgroundColor(Engine.Camera.Main).WithAlpha(1f)));
         if (scene.BeginFrame())
             scene.DrawWorld(world);
+        ui.DrawWorldLabels(height);
+        ui.DrawScreen(height);
         if (pause.IsPaused)
             PauseOverlay.Draw(pause, box, text, width, height);
         if (ScreenshotFile is string file)

@@ -1,5 +1,6 @@
 using Coinhop.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Coinhop.Desktop.Window;
 
@@ -20,6 +21,8 @@ internal static class ScreenCapture
             Log.Error($"Coinhop: cannot create the folder for the screenshot {path}: {e.Message}");
             return false;
         }
+        // what is still batched has not reached the back buffer yet
+        Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         bool saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Coinhop.Desktop.Audio;
 using Coinhop.Desktop.Input;
+using Coinhop.Desktop.Platform;
 using Coinhop.Desktop.Ui;
 using Coinhop.Engine;
 using Raylib_cs;
@@ -23,6 +25,8 @@ public sealed class WindowHost : IDisposable
     private readonly DeviceReader devices = new();
     private readonly InputFeed feed = new();
     private readonly PauseMenu pause = new();
+    private readonly ShakeHaptics haptics = new();
+    private readonly RaylibAudioDevice? audio;
     private readonly Action drawWorldFrame;
     private World? drawing;
     private bool drewThisFrame;
@@ -33,6 +37,10 @@ public sealed class WindowHost : IDisposable
         this.output = output;
         renderer = new FrameRenderer();
         drawWorldFrame = DrawCurrentFrame;
+        Services.Haptics = haptics;
+        if (!options.Mute)
+            audio = RaylibAudioDevice.Open();
+        AudioDevice.Current = audio;
     }
 
     /// <summary>Opens the window, builds the scene and plays until the window closes, Quit is chosen or the frame count runs out.</summary>
@@ -119,6 +127,7 @@ public sealed class WindowHost : IDisposable
 
             drawing = world;
             drewThisFrame = false;
+            haptics.Apply(frameTime);
             if (!wasPaused && !pause.IsPaused)
             {
                 feed.Feed(world.Input, raw, height);
@@ -153,5 +162,12 @@ public sealed class WindowHost : IDisposable
             Raylib.WaitTime(left);
     }
 
-    public void Dispose() => renderer.Dispose();
+    public void Dispose()
+    {
+        AudioDevice.Current = null;
+        audio?.Dispose();
+        if (Services.Haptics == haptics)
+            Services.Haptics = new NullHaptics();
+        renderer.Dispose();
+    }
 }
