@@ -49,7 +49,7 @@ public sealed class AudioClip
     {
         short[] pcm = new short[samples.Length];
         for (int i = 0; i < samples.Length; i++)
-            pcm[i] = (short)Math.Clamp(MathF.Round(samples[i] * 32767f), -32768f, 32767f);
+            pcm[i] = (short)Math.Clamp(MathF.Round(samples[i] * 32768f), -32768f, 32767f);
         return pcm;
     }
 

@@ -44,7 +44,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>Canvases with a higher order draw on top and are hit first.</summary>
+    /// <summary>Root canvases with a higher order draw on top and are hit first; a nested canvas draws in its parent's order.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>Screen pixels per canvas unit: the largest scale at which 1080×1920 fits inside the screen; 1 in world space.</summary>

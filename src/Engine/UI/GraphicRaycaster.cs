@@ -63,7 +63,7 @@ public sealed class GraphicRaycaster : Behaviour
     }
 
     private static bool IsAbove(RaycastResult a, RaycastResult b) =>
-        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.Graphic.Canvas == b.Graphic.Canvas && a.Depth > b.Depth;
+        a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.Graphic.Canvas?.RootCanvas == b.Graphic.Canvas?.RootCanvas && a.Depth > b.Depth;
 
     protected override void OnEnable() => enabledRaycasters.Add(this);
 

@@ -8,6 +8,7 @@ namespace Coinhop.Engine;
 public static class UiDrawList
 {
     private static readonly List<Canvas> canvasScratch = new();
+    private static readonly List<Graphic> worldScratch = new();
 
     /// <summary>
     /// Every visible graphic of every screen-space canvas of the current world, in draw order (cleared first):
@@ -38,6 +39,9 @@ public static class UiDrawList
     /// Every visible graphic of the world-space canvases and every visible text outside any canvas, projected
     /// through the main camera, farthest first (cleared first). Graphics behind the camera are left out.
     /// </summary>
+    public static void CollectWorld(List<WorldGraphic> results) => CollectWorld(results, worldScratch);
+
+    /// <summary>As <see cref="CollectWorld(List{WorldGraphic})"/>, with a list of the caller's to gather into.</summary>
     public static void CollectWorld(List<WorldGraphic> results, List<Graphic> scratch)
     {
         results.Clear();

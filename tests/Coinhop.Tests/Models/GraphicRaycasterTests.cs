@@ -14,8 +14,10 @@ public class GraphicRaycasterTests
         return results.ConvertAll(r => r.GameObject.Name);
     }
 
-    [Fact]
-    public void Raycast_ListsTopmostFirst_LaterSiblingsAndDeeperChildrenOnTop()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Raycast_ListsTopmostFirst_LaterSiblingsAndDeeperChildrenOnTop(bool panelIsNestedCanvas)
     {
         using var scene = new ModelScene();
         Canvas canvas = scene.ScreenCanvas();
@@ -23,6 +25,8 @@ public class GraphicRaycasterTests
         Image panel = ModelScene.ImageUnder(background.Transform, "Panel", Vector2.Zero, new Vector2(600f, 600f));
         ModelScene.ImageUnder(panel.Transform, "PanelIcon", Vector2.Zero, new Vector2(100f, 100f));
         ModelScene.ImageUnder(background.Transform, "Overlay", Vector2.Zero, new Vector2(300f, 300f));
+        if (panelIsNestedCanvas)
+            panel.GameObject.AddComponent<Canvas>();
 
         Assert.Equal(new[] { "Overlay", "PanelIcon", "Panel", "Background" }, NamesUnder(canvas.GetComponent<GraphicRaycaster>()!, Centre));
         Assert.Equal(new[] { "Panel", "Background" }, NamesUnder(canvas.GetComponent<GraphicRaycaster>()!, Centre + new Vector2(250f, 0f)));
