@@ -1,27 +1,64 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 
 namespace Coinhop.Engine;
 
 /// <summary>
-/// The world's rigid-body simulation. Stepped in fixed 1/60 s steps from an accumulator; contact and trigger
-/// callbacks run after the steps of a frame.
+/// The world's rigid-body simulation on Jitter2. Stepped in fixed 1/60 s steps from an accumulator, at most
+/// <see cref="MaxStepsPerFrame"/> a frame, single-threaded so that a headless run repeats exactly; contact and
+/// trigger callbacks are collected during the steps and run on the main thread after the steps of the frame,
+/// so handlers may destroy objects, add bodies or change colliders.
+/// <para>Per frame: rebuild the bodies of objects whose colliders or rigid bodies changed; put bodies whose
+/// transforms were moved by game code where the transforms say; step; look for trigger overlaps after each step;
+/// write the moving bodies' poses back to their transforms; run the callbacks.</para>
 /// </summary>
-public sealed class PhysicsScene : IDisposable
+public sealed partial class PhysicsScene : IDisposable
 {
+    /// <summary>Length of one physics step, in seconds of game time.</summary>
+    public const float FixedTimeStep = 1f / 60f;
+
+    // frame times are floats: a frame of exactly one step must not fall short by a rounding error
+    private const double StepTolerance = 1e-5;
+
     private readonly bool[] ignored = new bool[32 * 32];
+    private Jitter2.World? jitter;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+    private double accumulator;
+    private bool disposed;
 
     internal PhysicsScene(World world) => World = world;
 
     internal World World { get; }
 
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (jitter is not null)
+                jitter.Gravity = value;
+        }
+    }
+
+    /// <summary>Most fixed steps run in one frame; time beyond them is dropped so a long frame cannot snowball.</summary>
+    public int MaxStepsPerFrame { get; set; } = 4;
+
+    /// <summary>Number of fixed steps run since the world began.</summary>
+    public long StepCount { get; private set; }
 
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
         CheckLayer(a);
         CheckLayer(b);
+        if (ignored[a * 32 + b] == ignore)
+            return;
         ignored[a * 32 + b] = ignore;
         ignored[b * 32 + a] = ignore;
+        // pairs already touching keep their contact until the cache is dropped
+        for (int i = 0; i < bodyList.Count; i++)
+            bodyList[i].Jitter.ClearContactCache();
     }
 
     public bool GetIgnoreLayerCollision(int a, int b)
@@ -33,15 +70,93 @@ public sealed class PhysicsScene : IDisposable
 
     internal void Simulate(float deltaTime)
     {
+        if (disposed || (jitter is null && dirty.Count == 0))
+            return;
+        accumulator += deltaTime;
+        int steps = 0;
+        while (accumulator + StepTolerance >= FixedTimeStep && steps < MaxStepsPerFrame)
+        {
+            accumulator -= FixedTimeStep;
+            steps++;
+        }
+        if (accumulator + StepTolerance >= FixedTimeStep)
+            accumulator = 0;
+        if (steps == 0)
+            return;
+
+        SyncFromScene();
+        if (jitter is null)
+            return;
+        for (int i = 0; i < steps; i++)
+        {
+            jitter.Step(FixedTimeStep, multiThread: false);
+            StepCount++;
+            DetectTriggers();
+        }
+        WritePosesToTransforms();
+        DispatchEvents();
     }
 
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
+        // components outlive the world: leave none pointing at a freed body
+        for (int i = 0; i < bodyList.Count; i++)
+        {
+            PhysicsBody body = bodyList[i];
+            body.Rigidbody?.Detach();
+            for (int c = 0; c < body.Colliders.Count; c++)
+            {
+                body.Colliders[c].shape = null;
+                body.Colliders[c].body = null;
+            }
+        }
+        jitter?.Dispose();
+        jitter = null;
+        bodies.Clear();
+        bodyList.Clear();
+        colliderByShape.Clear();
+        triggers.Clear();
+        dirty.Clear();
+        dirtySet.Clear();
+        events.Clear();
+        previousOverlaps.Clear();
+        currentOverlaps.Clear();
     }
+
+    /// <summary>Whether two colliders on these layers may touch (for contacts, triggers alike).</summary>
+    internal bool LayersCollide(int a, int b) => !ignored[a * 32 + b];
 
     private static void CheckLayer(int layer)
     {
         if (layer is < 0 or > 31)
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is a number from 0 to 31.");
+    }
+
+    private Jitter2.World EnsureWorld()
+    {
+        if (jitter is not null)
+            return jitter;
+        jitter = new Jitter2.World { Gravity = gravity };
+        jitter.DynamicTree.Filter = FilterPair;
+        return jitter;
+    }
+
+    /// <summary>Which shape pairs go to the solver: not two shapes of one body, no trigger, layers not ignored.</summary>
+    private bool FilterPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (!Jitter2.World.DefaultDynamicTreeFilter(a, b))
+            return false;
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB)
+            return true;
+        Collider? colliderA = ColliderOf(shapeA);
+        Collider? colliderB = ColliderOf(shapeB);
+        if (colliderA is null || colliderB is null)
+            return true;
+        if (colliderA.IsTrigger || colliderB.IsTrigger)
+            return false;
+        return LayersCollide(colliderA.GameObject.Layer, colliderB.GameObject.Layer);
     }
 }

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Coinhop.Engine;
+
+// Keeping the Jitter bodies in line with the scene: which objects have bodies, their shapes, their poses.
+public sealed partial class PhysicsScene
+{
+    private readonly Dictionary<GameObject, PhysicsBody> bodies = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Bodies in creation order, so every pass over them runs in the same order on every run.</summary>
+    private readonly List<PhysicsBody> bodyList = new();
+    private readonly Dictionary<ulong, Collider> colliderByShape = new();
+    /// <summary>Objects whose colliders or rigid body changed, in the order they changed.</summary>
+    private readonly List<GameObject> dirty = new();
+    private readonly HashSet<GameObject> dirtySet = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Collider> countingColliders = new();
+
+    /// <summary>Number of objects that currently have a body.</summary>
+    public int BodyCount => bodyList.Count;
+
+    /// <summary>Notes that an object's colliders or rigid body changed; its body is rebuilt before the next step or query.</summary>
+    internal void MarkDirty(GameObject obj)
+    {
+        if (disposed)
+            return;
+        if (dirtySet.Add(obj))
+            dirty.Add(obj);
+    }
+
+    internal void OnLayerChanged(GameObject obj)
+    {
+        // the layer filter only sees new pairs; touching pairs keep colliding until their contacts are dropped
+        if (bodies.TryGetValue(obj, out PhysicsBody? body))
+            body.Jitter.ClearContactCache();
+    }
+
+    internal Collider? ColliderOf(RigidBodyShape shape) => colliderByShape.GetValueOrDefault(shape.ShapeId);
+
+    internal Collider? ColliderOf(ulong shapeId) => colliderByShape.GetValueOrDefault(shapeId);
+
+    /// <summary>Brings the simulation up to date with the scene: bodies rebuilt where needed, moved transforms followed.</summary>
+    private void SyncFromScene()
+    {
+        if (disposed)
+            return;
+        // a rebuild marks nothing dirty, but walk by index in case a later change does
+        for (int i = 0; i < dirty.Count; i++)
+            Rebuild(dirty[i]);
+        dirty.Clear();
+        dirtySet.Clear();
+        SyncPosesFromTransforms();
+    }
+
+    private void Rebuild(GameObject obj)
+    {
+        countingColliders.Clear();
+        Rigidbody? rigidbody = null;
+        if (!obj.IsDestroyed)
+        {
+            IReadOnlyList<Component> components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Collider { inPhysics: true, IsDestroyed: false } collider)
+                    countingColliders.Add(collider);
+                else if (rigidbody is null && components[i] is Rigidbody { inPhysics: true, IsDestroyed: false } rb)
+                    rigidbody = rb;
+            }
+        }
+
+        bodies.TryGetValue(obj, out PhysicsBody? body);
+        if (countingColliders.Count == 0 && rigidbody is null)
+        {
+            if (body is not null)
+                RemoveBody(body);
+            return;
+        }
+        body ??= CreateBody(obj);
+
+        bool shapesChanged = false;
+        for (int i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            Collider attached = body.Colliders[i];
+            if (attached.shapeStale || !countingColliders.Contains(attached))
+            {
+                DetachShape(body, attached);
+                body.Colliders.RemoveAt(i);
+                shapesChanged = true;
+            }
+        }
+        for (int i = 0; i < countingColliders.Count; i++)
+        {
+            Collider collider = countingColliders[i];
+            if (collider.shape is not null)
+                continue;
+            RigidBodyShape shape = collider.BuildShape();
+            body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.shape = shape;
+            collider.body = body;
+            collider.shapeStale = false;
+            colliderByShape[shape.ShapeId] = collider;
+            body.Colliders.Add(collider);
+            if (collider.IsTrigger)
+                triggers.Add(collider);
+            shapesChanged = true;
+        }
+
+        if (body.Rigidbody != rigidbody)
+        {
+            body.Rigidbody?.Detach();
+            body.Rigidbody = rigidbody;
+            if (rigidbody is null)
+            {
+                body.Jitter.MotionType = MotionType.Static;
+                body.Jitter.AllowedMotion = MotionAxes.All;
+            }
+            else
+            {
+                rigidbody.body = body;
+                rigidbody.ApplyTo(body);
+            }
+        }
+        else if (shapesChanged && rigidbody is not null)
+        {
+            // spread the mass over the new shapes
+            body.Jitter.SetMassInertia(rigidbody.Mass);
+        }
+    }
+
+    private PhysicsBody CreateBody(GameObject obj)
+    {
+        Jitter2.World world = EnsureWorld();
+        RigidBody jitterBody = world.CreateRigidBody();
+        jitterBody.MotionType = MotionType.Static;
+        var body = new PhysicsBody(this, obj, jitterBody);
+        Transform t = obj.Transform;
+        body.SyncedPosition = t.Position;
+        body.SyncedRotation = t.Rotation;
+        jitterBody.Position = body.SyncedPosition;
+        jitterBody.Orientation = body.SyncedRotation;
+        bodies.Add(obj, body);
+        bodyList.Add(body);
+        return body;
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        for (int i = 0; i < body.Colliders.Count; i++)
+            Release(body.Colliders[i]);
+        body.Colliders.Clear();
+        body.Rigidbody?.Detach();
+        body.Rigidbody = null;
+        bodies.Remove(body.Owner);
+        bodyList.Remove(body);
+        jitter!.Remove(body.Jitter);
+    }
+
+    private void DetachShape(PhysicsBody body, Collider collider)
+    {
+        body.Jitter.RemoveShape(collider.shape!, MassInertiaUpdateMode.Preserve);
+        Release(collider);
+    }
+
+    private void Release(Collider collider)
+    {
+        // a collider only becomes or stops being a trigger through a rebuild, so the list holds what was attached
+        triggers.Remove(collider);
+        colliderByShape.Remove(collider.shape!.ShapeId);
+        collider.shape = null;
+        collider.body = null;
+    }
+
+    /// <summary>Static bodies follow their transforms; a moving body whose transform game code moved is teleported.</summary>
+    private void SyncPosesFromTransforms()
+    {
+        for (int i = 0; i < bodyList.Count; i++)
+        {
+            PhysicsBody body = bodyList[i];
+            Transform t = body.Owner.Transform;
+            Vector3 position = t.Position;
+            if (position != body.SyncedPosition)
+            {
+                body.Jitter.Position = position;
+                body.SyncedPosition = position;
+            }
+            Quaternion rotation = t.Rotation;
+            if (rotation != body.SyncedRotation)
+            {
+                body.Jitter.Orientation = rotation;
+                body.SyncedRotation = rotation;
+            }
+        }
+    }
+
+    private void WritePosesToTransforms()
+    {
+        for (int i = 0; i < bodyList.Count; i++)
+        {
+            PhysicsBody body = bodyList[i];
+            if (body.IsStatic)
+                continue;
+            Transform t = body.Owner.Transform;
+            t.Position = body.Jitter.Position;
+            t.Rotation = body.Jitter.Orientation;
+            // read back: under a parent the stored pose differs from the body's by rounding
+            body.SyncedPosition = t.Position;
+            body.SyncedRotation = t.Rotation;
+        }
+    }
+}
