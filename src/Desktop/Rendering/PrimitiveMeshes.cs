@@ -20,20 +20,20 @@ internal sealed class PrimitiveMeshes : IDisposable
     public PrimitiveMeshes()
     {
         Mesh cube = Own(Raylib.GenMeshCube(1f, 1f, 1f));
-        Mesh sphere = Own(Raylib.GenMeshSphere(0.5f, 16, 24));
-        // raylib's cylinder stands on the origin (y 0..1): move it down to centre it
-        Mesh cylinder = Own(Raylib.GenMeshCylinder(0.5f, 1f, 28));
+        Mesh sphere = Own(Raylib.GenMeshSphere(0.5f, 12, 18));
+        Mesh cylinder = Own(CylinderMesh.Build(24));
         Mesh plane = Own(Raylib.GenMeshPlane(1f, 1f, 1, 1));
         Mesh disc = Own(Raylib.GenMeshPoly(32, 0.5f));
-        Matrix4x4 centred = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+        // particles are small: a coarse ball is enough
+        SmallSphere = Own(Raylib.GenMeshSphere(0.5f, 6, 8));
 
         parts = new MeshPart[Enum.GetValues<PrimitiveShape>().Length][];
         parts[(int)PrimitiveShape.Cube] = [new(cube, Matrix4x4.Identity)];
         parts[(int)PrimitiveShape.Sphere] = [new(sphere, Matrix4x4.Identity)];
-        parts[(int)PrimitiveShape.Cylinder] = [new(cylinder, centred)];
+        parts[(int)PrimitiveShape.Cylinder] = [new(cylinder, Matrix4x4.Identity)];
         parts[(int)PrimitiveShape.Capsule] =
         [
-            new(cylinder, centred),
+            new(cylinder, Matrix4x4.Identity),
             new(sphere, Matrix4x4.CreateTranslation(0f, 0.5f, 0f)),
             new(sphere, Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
         ];
@@ -41,7 +41,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         parts[(int)PrimitiveShape.Disc] = [new(disc, Matrix4x4.Identity)];
     }
 
-    public Mesh Sphere => parts[(int)PrimitiveShape.Sphere][0].Mesh;
+    public Mesh SmallSphere { get; }
 
     public ReadOnlySpan<MeshPart> PartsOf(PrimitiveShape shape)
     {

@@ -136,7 +136,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (p.Color.A <= 0f || p.Size <= 0f)
                 continue;
             Matrix4x4 m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
-            DrawShape(PrimitiveShape.Sphere, m, Colors.ToRaylib(p.Color));
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(p.Color);
+            Raylib.DrawMesh(meshes.SmallSphere, material, RaylibSpace.ModelMatrix(m));
         }
         return particles.Length;
     }

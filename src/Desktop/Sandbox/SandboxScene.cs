@@ -24,8 +24,8 @@ public static class SandboxScene
         RenderSettings.FogEnd = 60f;
 
         var cameraObject = new GameObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 7f, -9f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 7f));
+        cameraObject.Transform.Position = new Vector3(0f, 6.5f, -9f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 2f, 8f));
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.BackgroundColor = Sky;
