@@ -21,7 +21,7 @@ public static class HeadlessRunner
                     break;
                 long start = Stopwatch.GetTimestamp();
                 current.Step(FrameTime);
-                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
             }
         }
         finally

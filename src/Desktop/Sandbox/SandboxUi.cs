@@ -96,10 +96,10 @@ public static class SandboxUi
         animateVertical.Target = vertical;
         animateVertical.Period = 2.5f;
 
-        BuildControls(root, canvasObject, burst);
+        BuildControls(root, burst);
     }
 
-    private static void BuildControls(Transform root, GameObject canvasObject, ParticleSystem burst)
+    private static void BuildControls(Transform root, ParticleSystem burst)
     {
         // a big rounded button at the bottom: pressing darkens it, a click bursts and counts
         Image buttonFace = Element<Image>(root, "Burst button", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(640f, 190f));
@@ -149,7 +149,6 @@ public static class SandboxUi
         hand.Sprite = Sprites.Hand;
         hand.Color = Color.FromBytes(255, 224, 196);
         hand.RaycastTarget = false;
-        _ = canvasObject;
     }
 
     private static T Element<T>(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

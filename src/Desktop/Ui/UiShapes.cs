@@ -104,24 +104,35 @@ internal static class UiShapes
         Raylib.DrawCircleV(centre + new Vector2(-radius * 0.35f, -radius * 0.4f), radius * 0.13f, glint);
     }
 
-    /// <summary>A pointing hand: the index finger up on the left of the palm, the thumb out to the side, knuckles folded on the right.</summary>
+    /// <summary>Parts of the pointing hand as fractions of its box: palm, thumb, three folded knuckles, the index finger up.</summary>
+    private static readonly Rectangle[] handParts =
+    [
+        new(0.2f, 0.45f, 0.7f, 0.5f),
+        new(0.0f, 0.55f, 0.32f, 0.18f),
+        new(0.42f, 0.36f, 0.17f, 0.24f),
+        new(0.58f, 0.38f, 0.17f, 0.22f),
+        new(0.73f, 0.42f, 0.17f, 0.2f),
+        new(0.2f, 0.0f, 0.22f, 0.62f),
+    ];
+
+    /// <summary>A pointing hand, outlined: every part's outline first, then the parts over them.</summary>
     private static void DrawHand(RlColor color, Vector2 centre, Vector2 size)
     {
         RlColor edge = Raylib.ColorBrightness(color, -0.35f);
         Vector2 topLeft = centre - size / 2f;
-        Rectangle At(float x, float y, float w, float h) => new(topLeft.X + x * size.X, topLeft.Y + y * size.Y, w * size.X, h * size.Y);
-        Rectangle palm = At(0.2f, 0.45f, 0.7f, 0.5f);
-        Rectangle finger = At(0.2f, 0.0f, 0.22f, 0.62f);
-        Rectangle thumb = At(0.0f, 0.55f, 0.32f, 0.18f);
-        Rectangle knuckle1 = At(0.42f, 0.36f, 0.17f, 0.24f);
-        Rectangle knuckle2 = At(0.58f, 0.38f, 0.17f, 0.22f);
-        Rectangle knuckle3 = At(0.73f, 0.42f, 0.17f, 0.2f);
         float outline = MathF.Max(1.5f, size.X * 0.04f);
-        ReadOnlySpan<Rectangle> parts = [palm, thumb, knuckle1, knuckle2, knuckle3, finger];
-        foreach (Rectangle part in parts)
-            Raylib.DrawRectangleRounded(Grow(part, outline), 1f, 10, edge);
-        foreach (Rectangle part in parts)
-            Raylib.DrawRectangleRounded(part, part.Equals(palm) ? 0.45f : 1f, 10, color);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < handParts.Length; i++)
+            {
+                Rectangle f = handParts[i];
+                var part = new Rectangle(topLeft.X + f.X * size.X, topLeft.Y + f.Y * size.Y, f.Width * size.X, f.Height * size.Y);
+                if (pass == 0)
+                    Raylib.DrawRectangleRounded(Grow(part, outline), 1f, 10, edge);
+                else
+                    Raylib.DrawRectangleRounded(part, i == 0 ? 0.45f : 1f, 10, color);
+            }
+        }
     }
 
     private static void DrawStar(RlColor color, Vector2 centre, float radius)

@@ -137,7 +137,9 @@ public sealed class WindowHost : IDisposable
             if (!drewThisFrame)
                 DrawCurrentFrame();
 
-            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (options.Frames is not null)
+                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
+
             if (lastFrame)
                 break;
             Pace(start);

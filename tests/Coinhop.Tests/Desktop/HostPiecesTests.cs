@@ -32,4 +32,19 @@ public class HostPiecesTests
         Assert.Equal(59.0, stats.Average, 6);
         Assert.Contains("12.00 ms average", stats.Summary("CPU per frame"));
     }
+
+    [Fact]
+    public void FrameStats_CountAllocationsOnlyOnceWarm()
+    {
+        var stats = new FrameStats();
+        // a big first second (compiling, filling caches), then 100 bytes a frame
+        long counter = 0;
+        for (int frame = 0; frame < 200; frame++)
+        {
+            counter += frame < 60 ? 50_000 : 100;
+            stats.Add(1.0, counter);
+        }
+
+        Assert.Equal(100.0, stats.AllocatedPerFrame, 6);
+    }
 }
