@@ -3,18 +3,19 @@ using Coinhop.Engine;
 
 namespace Coinhop.Desktop;
 
-/// <summary>Where the host builds the game's own scene.</summary>
+/// <summary>Where the host builds the game's own scene (every run without <c>--sandbox</c>, windowed or headless).</summary>
 public static class GameSceneFactory
 {
     /// <summary>
     /// A new current world holding the game scene, or null after writing the content error to <paramref name="error"/>
-    /// (the host then exits with code 2).
+    /// (the host then exits with code 2). Runs before any window opens, so it must not call raylib.
     /// </summary>
     public static World? Build(DesktopOptions options, TextWriter error)
     {
-        // GAME SCENE: build the game here from the options (data folder, save reset, level, dev, autoplay...),
-        // catching the content loader's error, printing its message to `error` and returning null.
-        // Until the game's scene set-up exists the host shows the sandbox.
+        // ==== GAME SCENE ====
+        // Build the game here: create the world, hand the options to the scene set-up (DataDir, ResetSave, Level,
+        // Dev, CaptureCursor, Autoplay, Mute), and on the content loader's error print its message to `error`,
+        // dispose the world and return null. Until the game's scene set-up is wired in, the host shows the sandbox.
         _ = options;
         _ = error;
         return SandboxScene.Build();
