@@ -1,6 +1,8 @@
+using System.Numerics;
+
 namespace Coinhop.Engine;
 
-/// <summary>Scene-wide look: linear distance fog and the ambient light.</summary>
+/// <summary>Scene-wide look: linear distance fog, the ambient light and one directional light.</summary>
 public static class RenderSettings
 {
     public static bool Fog { get; set; } = true;
@@ -14,4 +16,9 @@ public static class RenderSettings
     public static float FogEnd { get; set; } = 80f;
 
     public static Color AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
+
+    /// <summary>The way the sun's light travels, in world space: from above, behind and to the right by default.</summary>
+    public static Vector3 LightDirection { get; set; } = new(-0.35f, -1f, 0.45f);
+
+    public static Color LightColor { get; set; } = new(0.7f, 0.68f, 0.62f);
 }

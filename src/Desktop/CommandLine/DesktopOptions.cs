@@ -1,0 +1,46 @@
+namespace Coinhop.Desktop;
+
+/// <summary>What the command line asked for. Options the host does not act on itself are kept for the game.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Frames a headless run steps when <c>--frames</c> is not given (ten seconds of play).</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>Folder for the save file instead of the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Start from an empty save.</summary>
+    public bool ResetSave { get; init; }
+
+    /// <summary>Level number to start on (1 or more).</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Developer level switcher and label.</summary>
+    public bool Dev { get; init; }
+
+    /// <summary>Shows the recording hand in place of the cursor.</summary>
+    public bool CaptureCursor { get; init; }
+
+    /// <summary>No sound device is opened.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Seed for the game's random numbers; a run with the same seed repeats.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>A bot steers to the best pad.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Quit after this many frames (1 or more).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last frame as a PNG here (absolute, or relative to the working directory).</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>No window and no native calls: the world is stepped as fast as possible.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The renderer's test scene in place of the game.</summary>
+    public bool Sandbox { get; init; }
+
+    public bool Help { get; init; }
+}

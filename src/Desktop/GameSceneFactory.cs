@@ -1,0 +1,44 @@
+using Coinhop.Engine;
+using Coinhop.Game.Setup;
+
+namespace Coinhop.Desktop;
+
+/// <summary>Where the host builds the game's own scene (every run without <c>--sandbox</c>, windowed or headless).</summary>
+public static class GameSceneFactory
+{
+    /// <summary>
+    /// A new current world holding the game scene, or null after writing what is wrong (bad content, an unusable
+    /// data folder) to <paramref name="error"/>; the host then exits with code 2. Runs before any window opens,
+    /// so it calls no raylib.
+    /// </summary>
+    public static World? Build(DesktopOptions options, TextWriter error)
+    {
+        string dataFolder = options.DataDir ?? KeyValueStore.DefaultFolder();
+        KeyValueStore store;
+        try
+        {
+            store = new KeyValueStore(dataFolder);
+            if (options.ResetSave)
+                store.DeleteAll();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Coinhop: cannot keep the save in {dataFolder}: {e.Message}");
+            return null;
+        }
+        PlayerPrefs.Store = store;
+
+        var world = new World();
+        try
+        {
+            SceneSetup.Build(new SceneOptions());
+            return world;
+        }
+        catch (ContentException e)
+        {
+            error.WriteLine($"Coinhop: {e.Message}");
+            world.Dispose();
+            return null;
+        }
+    }
+}

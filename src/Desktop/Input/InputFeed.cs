@@ -1,0 +1,55 @@
+using System.Numerics;
+using Coinhop.Engine;
+
+namespace Coinhop.Desktop.Input;
+
+/// <summary>
+/// Hands the devices' state to the world's input every frame (held state, so a click shorter than a frame is latched
+/// by the engine rather than lost). Converts window pixels (origin top left) into the engine's screen pixels (origin
+/// bottom left). After the pause menu, whatever is still held is ignored until it is let go, so the click or key
+/// that resumed never reaches the game.
+/// </summary>
+public sealed class InputFeed
+{
+    private static readonly Key[] FedKeys = [Key.LeftArrow, Key.RightArrow, Key.UpArrow, Key.DownArrow, Key.Space, Key.Enter, Key.R, Key.M];
+    private readonly bool[] suppressed = new bool[FedKeys.Length];
+    private bool pointerSuppressed;
+
+    /// <summary>Engine screen point (origin bottom left) of a window point (origin top left).</summary>
+    public static Vector2 ToScreen(Vector2 window, int windowHeight) => new(window.X, windowHeight - window.Y);
+
+    public void Feed(InputState state, in RawInput raw, int windowHeight)
+    {
+        if (pointerSuppressed && !raw.PointerHeld)
+            pointerSuppressed = false;
+        state.SetPointer(ToScreen(raw.Pointer, windowHeight), raw.PointerHeld && !pointerSuppressed);
+        for (int i = 0; i < FedKeys.Length; i++)
+        {
+            bool held = Held(raw, FedKeys[i]);
+            if (suppressed[i] && !held)
+                suppressed[i] = false;
+            state.SetKey(FedKeys[i], held && !suppressed[i]);
+        }
+    }
+
+    /// <summary>Ignores everything held right now until it is released.</summary>
+    public void SuppressHeld(in RawInput raw)
+    {
+        pointerSuppressed = raw.PointerHeld;
+        for (int i = 0; i < FedKeys.Length; i++)
+            suppressed[i] = Held(raw, FedKeys[i]);
+    }
+
+    private static bool Held(in RawInput raw, Key key) => key switch
+    {
+        Key.LeftArrow => raw.Left,
+        Key.RightArrow => raw.Right,
+        Key.UpArrow => raw.Up,
+        Key.DownArrow => raw.Down,
+        Key.Space => raw.Space,
+        Key.Enter => raw.Enter,
+        Key.R => raw.R,
+        Key.M => raw.M,
+        _ => false,
+    };
+}

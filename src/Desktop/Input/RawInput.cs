@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Coinhop.Desktop.Input;
+
+/// <summary>One frame of the devices as the host read them; the pointer in window pixels, origin top left.</summary>
+public struct RawInput
+{
+    public Vector2 Pointer;
+    public bool PointerHeld;
+    public bool Left, Right, Up, Down, Space, Enter, R, M;
+    public bool EscapePressed, F11Pressed;
+
+    /// <summary>Up, down, Enter or Space went down this frame (menu navigation).</summary>
+    public bool UpPressed, DownPressed, ConfirmPressed;
+}

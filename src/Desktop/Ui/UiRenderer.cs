@@ -1,0 +1,87 @@
+using System.Numerics;
+using Coinhop.Desktop.Rendering;
+using Coinhop.Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlImage = Coinhop.Engine.Image;
+
+namespace Coinhop.Desktop.Ui;
+
+/// <summary>
+/// Draws the UI model: world-space labels at their projected points (sized by distance, outlined), then the
+/// screen-space canvases in the model's draw order. Positions come from the model in screen pixels with the
+/// origin at the bottom left; raylib's origin is the top left.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly TextRenderer text;
+    private readonly List<Graphic> screenGraphics = new();
+    private readonly List<WorldGraphic> worldGraphics = new();
+    private readonly List<Graphic> scratch = new();
+
+    public UiRenderer(TextRenderer text) => this.text = text;
+
+    public int DrawnLastFrame { get; private set; }
+
+    public void DrawWorldLabels(int windowHeight)
+    {
+        UiDrawList.CollectWorld(worldGraphics, scratch);
+        for (int i = 0; i < worldGraphics.Count; i++)
+        {
+            WorldGraphic wg = worldGraphics[i];
+            if (wg.PixelsPerUnit <= 0f)
+                continue;
+            // labels face the camera: the rect's own size at the pixels one local unit covers there
+            Rect local = wg.Graphic.RectTransform.Rect;
+            var pose = new ScreenPose(wg.ScreenPoint, local.Size * wg.PixelsPerUnit, 0f);
+            Draw(wg.Graphic, pose, wg.PixelsPerUnit, windowHeight);
+        }
+        DrawnLastFrame = worldGraphics.Count;
+    }
+
+    public void DrawScreen(int windowHeight)
+    {
+        UiDrawList.CollectScreen(screenGraphics);
+        for (int i = 0; i < screenGraphics.Count; i++)
+        {
+            Graphic g = screenGraphics[i];
+            RectTransform rt = g.RectTransform;
+            ScreenPose pose = rt.GetScreenPose();
+            Rect local = rt.Rect;
+            float pixelsPerUnit = local.Height > 0f ? pose.Size.Y / local.Height : Canvas.FitScale(Screen.Width, Screen.Height);
+            Draw(g, pose, pixelsPerUnit, windowHeight);
+        }
+        DrawnLastFrame += screenGraphics.Count;
+    }
+
+    private void Draw(Graphic graphic, ScreenPose pose, float pixelsPerUnit, int windowHeight)
+    {
+        if (graphic.Color.A <= 0f && graphic is not Text)
+            return;
+        // the model's screen is bottom-up, the window top-down
+        var centre = new Vector2(pose.Center.X, windowHeight - pose.Center.Y);
+        switch (graphic)
+        {
+            case Text label:
+                DrawText(label, centre, pose.Size, pixelsPerUnit);
+                break;
+            case RlImage image:
+                UiShapes.Image(image, centre, pose.Size, pose.Rotation);
+                break;
+        }
+    }
+
+    private void DrawText(Text label, Vector2 centre, Vector2 box, float pixelsPerUnit)
+    {
+        if (label.Value.Length == 0)
+            return;
+        float size = label.FontSize * pixelsPerUnit;
+        if (size < 1f)
+            return;
+        Vector2 measured = text.Measure(label.Value, size);
+        Vector2 topLeft = TextLayout.Place(label.Alignment, centre, box, measured);
+        RlColor face = Colors.ToRaylib(label.Color);
+        RlColor outline = Colors.ToRaylib(label.OutlineColor);
+        text.Draw(label.Value, topLeft, size, face, outline, label.OutlineWidth * size);
+    }
+}

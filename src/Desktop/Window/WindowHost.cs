@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using Coinhop.Desktop.Audio;
+using Coinhop.Desktop.Input;
+using Coinhop.Desktop.Platform;
+using Coinhop.Desktop.Ui;
+using Coinhop.Engine;
+using Raylib_cs;
+
+namespace Coinhop.Desktop.Window;
+
+/// <summary>
+/// The game in a resizable portrait window: reads the devices, steps the current world with the frame time
+/// (clamped to 0.1 s), draws it, and paces frames to the target rate. Esc or losing focus pauses; F11 toggles full screen.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const int StartWidth = 540;
+    public const int StartHeight = 960;
+    public const float LongestFrame = 0.1f;
+    public const int DefaultFrameRate = 60;
+
+    private readonly DesktopOptions options;
+    private readonly TextWriter output;
+    private readonly FrameRenderer renderer;
+    private readonly DeviceReader devices = new();
+    private readonly InputFeed feed = new();
+    private readonly PauseMenu pause = new();
+    private readonly ShakeHaptics haptics = new();
+    private readonly RaylibAudioDevice? audio;
+    private readonly Action drawWorldFrame;
+    private World? drawing;
+    private bool drewThisFrame;
+
+    private WindowHost(DesktopOptions options, TextWriter output)
+    {
+        this.options = options;
+        this.output = output;
+        renderer = new FrameRenderer();
+        drawWorldFrame = DrawCurrentFrame;
+        Services.Haptics = haptics;
+        if (!options.Mute)
+            audio = RaylibAudioDevice.Open();
+        AudioDevice.Current = audio;
+    }
+
+    /// <summary>Opens the window, builds the scene and plays until the window closes, Quit is chosen or the frame count runs out.</summary>
+    public static int Run(DesktopOptions options, TextWriter output, TextWriter error)
+    {
+        if (!DisplayCheck.DisplayAvailable())
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return DesktopApp.ExitNoDisplay;
+        }
+
+        // the scene is built before the window so bad content fails without one
+        Screen.Width = StartWidth;
+        Screen.Height = StartHeight;
+        World? world = SceneFactory.Build(options, error);
+        if (world is null)
+            return DesktopApp.ExitUsage;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            world.Dispose();
+            return DesktopApp.ExitNoDisplay;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+
+        try
+        {
+            using var host = new WindowHost(options, output);
+            host.Loop();
+        }
+        finally
+        {
+            World.Current?.Dispose();
+            world.Dispose();
+            Raylib.CloseWindow();
+        }
+        return DesktopApp.ExitOk;
+    }
+
+    private void Loop()
+    {
+        var stats = new FrameStats(options.Frames ?? 0);
+        long previous = Stopwatch.GetTimestamp();
+        bool wasFocused = Raylib.IsWindowFocused();
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            long start = Stopwatch.GetTimestamp();
+            float frameTime = MathF.Min((float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds, LongestFrame);
+            previous = start;
+            frame++;
+            bool lastFrame = options.Frames is int frames && frame >= frames;
+
+            int width = Raylib.GetScreenWidth();
+            int height = Raylib.GetScreenHeight();
+            Screen.Width = width;
+            Screen.Height = height;
+
+            RawInput raw = devices.Read();
+            if (raw.F11Pressed)
+                Raylib.ToggleBorderlessWindowed();
+            bool focused = Raylib.IsWindowFocused();
+            bool focusLost = wasFocused && !focused;
+            wasFocused = focused;
+
+            bool wasPaused = pause.IsPaused;
+            Letterbox box = Letterbox.Fit(width, height);
+            pause.Update(new PauseInput(raw.EscapePressed, raw.UpPressed, raw.DownPressed, raw.ConfirmPressed, focusLost, box.ToReference(raw.Pointer), raw.PointerHeld));
+            if (pause.QuitRequested)
+                break;
+            if (wasPaused && !pause.IsPaused)
+                feed.SuppressHeld(raw);
+
+            World? world = World.Current;
+            if (world is null)
+                break;
+            if (lastFrame && options.Screenshot is string file)
+                renderer.ScreenshotFile = file;
+
+            drawing = world;
+            drewThisFrame = false;
+            haptics.Apply(frameTime);
+            if (!wasPaused && !pause.IsPaused)
+            {
+                feed.Feed(world.Input, raw, height);
+                world.BeforeEndOfFrame = drawWorldFrame;
+                world.Step(frameTime);
+            }
+            if (!drewThisFrame)
+                DrawCurrentFrame();
+
+            if (options.Frames is not null)
+                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
+
+            if (lastFrame)
+                break;
+            Pace(start);
+        }
+        if (options.Frames is not null)
+            output.WriteLine(stats.Summary("CPU per frame"));
+    }
+
+    private void DrawCurrentFrame()
+    {
+        if (drawing is null || drewThisFrame)
+            return;
+        drewThisFrame = true;
+        renderer.Draw(drawing, pause, Screen.Width, Screen.Height);
+    }
+
+    private static void Pace(long frameStart)
+    {
+        int rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+        double left = 1.0 / rate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        if (left > 0)
+            Raylib.WaitTime(left);
+    }
+
+    public void Dispose()
+    {
+        AudioDevice.Current = null;
+        audio?.Dispose();
+        if (Services.Haptics == haptics)
+            Services.Haptics = new NullHaptics();
+        renderer.Dispose();
+    }
+}

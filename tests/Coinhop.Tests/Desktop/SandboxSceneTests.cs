@@ -1,0 +1,72 @@
+using System.Numerics;
+using Coinhop.Desktop.Sandbox;
+using Coinhop.Engine;
+
+namespace Coinhop.Tests.Desktop;
+
+/// <summary>The sandbox run headless: its controls answer the pointer and its coins fall through the board.</summary>
+public class SandboxSceneTests
+{
+    [Fact]
+    public void ButtonAndToggle_ReactToAPointerClick()
+    {
+        Screen.Width = 540;
+        Screen.Height = 960;
+        using World world = SandboxScene.Build();
+        world.CatchCallbackExceptions = false;
+        try
+        {
+            world.Step(1f / 60f);
+            Text buttonLabel = world.Find("Burst button")!.GetComponentInChildren<Text>()!;
+            Text toggleLabel = world.Find("Fog toggle")!.GetComponentInChildren<Text>()!;
+
+            Click(world, world.Find("Burst button")!);
+            Click(world, world.Find("Fog toggle")!);
+
+            Assert.Equal("BURST x1", buttonLabel.Value);
+            Assert.Equal("Fog: off", toggleLabel.Value);
+            Assert.False(RenderSettings.Fog);
+        }
+        finally
+        {
+            RenderSettings.Fog = true;
+            Screen.Width = 1080;
+            Screen.Height = 1920;
+        }
+    }
+
+    [Fact]
+    public void Coins_AreDroppedThroughThePegBoard_AndRemovedBelowIt()
+    {
+        using World world = SandboxScene.Build();
+        world.CatchCallbackExceptions = false;
+
+        CoinDropper dropper = world.Find("Coin dropper")!.GetComponent<CoinDropper>()!;
+
+        world.Advance(15f);
+
+        var falling = new List<GameObject>();
+        int latest = 0;
+        foreach (GameObject obj in world.Objects)
+        {
+            if (obj.Name.StartsWith("Falling coin ", StringComparison.Ordinal))
+            {
+                falling.Add(obj);
+                latest = Math.Max(latest, int.Parse(obj.Name["Falling coin ".Length..]));
+            }
+        }
+        Assert.All(falling, coin => Assert.Equal(16f, coin.Transform.Position.Z));
+        // more coins were dropped than the dropper keeps at once: the fallen ones were removed
+        Assert.InRange(falling.Count, 1, dropper.MaxCoins);
+        Assert.True(latest > dropper.MaxCoins, $"only {latest} coins were dropped");
+    }
+
+    private static void Click(World world, GameObject control)
+    {
+        Vector2 centre = control.GetComponent<Image>()!.RectTransform.GetScreenPose().Center;
+        world.Input.SetPointer(centre, held: true);
+        world.Step(1f / 60f);
+        world.Input.SetPointer(centre, held: false);
+        world.Step(1f / 60f);
+    }
+}
