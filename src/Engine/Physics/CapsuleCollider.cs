@@ -1,60 +1,11 @@
-using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Coinhop.Engine;
 
-/// <summary>A capsule: <see cref="Height"/> is end to end, caps included, along <see cref="Direction"/>.</summary>
-public sealed class CapsuleCollider : Collider
+/// <summary>A capsule: <see cref="AxialCollider.Height"/> is end to end, caps included, along <see cref="AxialCollider.Direction"/>.</summary>
+public sealed class CapsuleCollider : AxialCollider
 {
-    private float radius = 0.5f;
-    private float height = 2f;
-    private ColliderAxis direction = ColliderAxis.Y;
-
-    public float Radius
-    {
-        get => radius;
-        set
-        {
-            if (radius == value)
-                return;
-            radius = CheckSize(value, nameof(Radius));
-            ShapeChanged();
-        }
-    }
-
-    public float Height
-    {
-        get => height;
-        set
-        {
-            if (height == value)
-                return;
-            height = CheckSize(value, nameof(Height));
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>The local axis the capsule lies along (y by default; z for a peg sticking out of an xy board).</summary>
-    public ColliderAxis Direction
-    {
-        get => direction;
-        set
-        {
-            if (direction == value)
-                return;
-            direction = value;
-            ShapeChanged();
-        }
-    }
-
-    internal override RigidBodyShape CreateShape(Vector3 scale, out JMatrix turn, out bool turned)
-    {
-        (float along, float across) = AxialShape.Scale(direction, scale);
-        turn = AxialShape.Turn(direction, out turned);
-        float r = radius * across;
+    private protected override RigidBodyShape CreateShape(float scaledRadius, float scaledHeight) =>
         // the straight part; a capsule shorter than its two caps is a ball
-        float length = MathF.Max(0f, height * along - 2f * r);
-        return new CapsuleShape(r, length);
-    }
+        new CapsuleShape(scaledRadius, MathF.Max(0f, scaledHeight - 2f * scaledRadius));
 }

@@ -1,57 +1,10 @@
-using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Coinhop.Engine;
 
-/// <summary>A cylinder of <see cref="Height"/> along <see cref="Direction"/>.</summary>
-public sealed class CylinderCollider : Collider
+/// <summary>A cylinder of <see cref="AxialCollider.Height"/> along <see cref="AxialCollider.Direction"/>.</summary>
+public sealed class CylinderCollider : AxialCollider
 {
-    private float radius = 0.5f;
-    private float height = 2f;
-    private ColliderAxis direction = ColliderAxis.Y;
-
-    public float Radius
-    {
-        get => radius;
-        set
-        {
-            if (radius == value)
-                return;
-            radius = CheckSize(value, nameof(Radius));
-            ShapeChanged();
-        }
-    }
-
-    public float Height
-    {
-        get => height;
-        set
-        {
-            if (height == value)
-                return;
-            height = CheckSize(value, nameof(Height));
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>The local axis the cylinder lies along (y by default; z for a peg sticking out of an xy board).</summary>
-    public ColliderAxis Direction
-    {
-        get => direction;
-        set
-        {
-            if (direction == value)
-                return;
-            direction = value;
-            ShapeChanged();
-        }
-    }
-
-    internal override RigidBodyShape CreateShape(Vector3 scale, out JMatrix turn, out bool turned)
-    {
-        (float along, float across) = AxialShape.Scale(direction, scale);
-        turn = AxialShape.Turn(direction, out turned);
-        return new CylinderShape(height * along, radius * across);
-    }
+    private protected override RigidBodyShape CreateShape(float scaledRadius, float scaledHeight) =>
+        new CylinderShape(scaledHeight, scaledRadius);
 }
