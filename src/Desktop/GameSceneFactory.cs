@@ -31,7 +31,7 @@ public static class GameSceneFactory
         var world = new World();
         try
         {
-            SceneSetup.Build(new SceneOptions());
+            SceneSetup.Build(options.ContentDir is { } content ? new SceneOptions { ContentDirectory = content } : new SceneOptions());
             return world;
         }
         catch (ContentException e)

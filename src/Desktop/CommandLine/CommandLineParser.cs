@@ -10,6 +10,7 @@ public static class CommandLineParser
         Usage: Coinhop [options]
 
           --data-dir DIR      keep the save file in DIR
+          --content DIR       load the content files from DIR instead of the folder beside the game
           --reset-save        start from an empty save
           --level N           start on level N (1 or more)
           --dev               developer level switcher and label
@@ -88,7 +89,7 @@ public static class CommandLineParser
 
     private static bool IsValued(string name) => name switch
     {
-        "--data-dir" or "--level" or "--seed" or "--frames" or "--screenshot" => true,
+        "--data-dir" or "--content" or "--level" or "--seed" or "--frames" or "--screenshot" => true,
         _ => false,
     };
 
@@ -110,13 +111,19 @@ public static class CommandLineParser
         switch (name)
         {
             case "--data-dir":
+            case "--content":
             case "--screenshot":
                 if (value.Length == 0 || value.StartsWith("--", StringComparison.Ordinal))
                 {
-                    error = $"{name} needs a {(name == "--data-dir" ? "folder" : "file name")}, got '{value}'";
+                    error = $"{name} needs a {(name == "--screenshot" ? "file name" : "folder")}, got '{value}'";
                     return false;
                 }
-                o = name == "--data-dir" ? o with { DataDir = value } : o with { Screenshot = value };
+                o = name switch
+                {
+                    "--data-dir" => o with { DataDir = value },
+                    "--content" => o with { ContentDir = value },
+                    _ => o with { Screenshot = value },
+                };
                 return true;
             case "--seed":
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))

@@ -9,6 +9,9 @@ public sealed record DesktopOptions
     /// <summary>Folder for the save file instead of the user's data folder.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Folder of the content files instead of <c>content</c> beside the executable.</summary>
+    public string? ContentDir { get; init; }
+
     /// <summary>Start from an empty save.</summary>
     public bool ResetSave { get; init; }
 

@@ -11,7 +11,7 @@ public class CommandLineTests
     {
         string[] args =
         [
-            "--data-dir", "saves", "--reset-save", "--level", "4", "--dev", "--capture-cursor", "--mute",
+            "--data-dir", "saves", "--content", "my-content", "--reset-save", "--level", "4", "--dev", "--capture-cursor", "--mute",
             "--seed", "-12", "--autoplay", "--frames=90", "--screenshot", "out/shot.png", "--sandbox",
         ];
 
@@ -20,7 +20,7 @@ public class CommandLineTests
         Assert.Equal(
             new DesktopOptions
             {
-                DataDir = "saves", ResetSave = true, Level = 4, Dev = true, CaptureCursor = true, Mute = true,
+                DataDir = "saves", ContentDir = "my-content", ResetSave = true, Level = 4, Dev = true, CaptureCursor = true, Mute = true,
                 Seed = -12, Autoplay = true, Frames = 90, Screenshot = "out/shot.png", Sandbox = true,
             },
             o);
@@ -69,7 +69,8 @@ public class CommandLineTests
     {
         var output = new StringWriter();
 
-        int code = DesktopApp.Run(["--headless", "--frames", "30"], output, new StringWriter());
+        using var saves = new TempFolder();
+        int code = DesktopApp.Run(["--headless", "--frames", "30", "--data-dir", saves.Path], output, new StringWriter());
 
         Assert.Equal(DesktopApp.ExitOk, code);
         Assert.Equal(30, Time.FrameCount);
@@ -77,6 +78,37 @@ public class CommandLineTests
         Assert.Null(World.Current);
         if (OperatingSystem.IsLinux())
             Assert.DoesNotContain("libraylib", File.ReadAllText("/proc/self/maps"));
+    }
+
+    [Fact]
+    public void BadContent_ExitsWith2_NamingTheFileAndTheField_AndLeavesTheSaveAlone()
+    {
+        using var saves = new TempFolder();
+        using var content = new TempFolder();
+        File.WriteAllText(System.IO.Path.Combine(content.Path, "game-values.json"), """{ "MovePoints": "many" }""");
+        File.WriteAllText(System.IO.Path.Combine(saves.Path, "prefs.json"), """{ "Level": 3 }""");
+        var error = new StringWriter();
+
+        int code = DesktopApp.Run(["--headless", "--content", content.Path, "--data-dir", saves.Path], new StringWriter(), error);
+
+        Assert.Equal(DesktopApp.ExitUsage, code);
+        Assert.Contains("game-values.json", error.ToString());
+        Assert.Contains("PositiveNumbersColor", error.ToString());
+        Assert.Null(World.Current);
+        Assert.Equal("""{ "Level": 3 }""", File.ReadAllText(System.IO.Path.Combine(saves.Path, "prefs.json")));
+    }
+
+    [Fact]
+    public void ResetSave_StartsFromAnEmptySave()
+    {
+        using var saves = new TempFolder();
+        File.WriteAllText(System.IO.Path.Combine(saves.Path, "prefs.json"), """{ "Level": 3, "Coins": 40 }""");
+
+        int code = DesktopApp.Run(["--headless", "--frames", "2", "--reset-save", "--data-dir", saves.Path], new StringWriter(), new StringWriter());
+
+        Assert.Equal(DesktopApp.ExitOk, code);
+        Assert.Equal(0, new KeyValueStore(saves.Path).GetInt("Coins", 0));
+        Assert.False(new KeyValueStore(saves.Path).HasKey("Level"));
     }
 
     [Fact]
@@ -94,5 +126,17 @@ public class CommandLineTests
         float second = AfterRun();
 
         Assert.Equal(first, second);
+    }
+
+    /// <summary>A folder of its own for one test, removed afterwards.</summary>
+    private sealed class TempFolder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("coinhop-cli-").FullName;
+
+        public void Dispose()
+        {
+            PlayerPrefs.Store = null;
+            Directory.Delete(Path, recursive: true);
+        }
     }
 }
