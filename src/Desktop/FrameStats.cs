@@ -6,9 +6,14 @@ namespace Coinhop.Desktop;
 public sealed class FrameStats
 {
     private readonly List<double> milliseconds;
-    private readonly List<long> allocated = new();
+    private readonly List<long> allocated;
 
-    public FrameStats(int expectedFrames = 0) => milliseconds = new List<double>(Math.Max(0, expectedFrames));
+    /// <summary>Room for the expected frames up front, so the figures do not count the lists' own growth.</summary>
+    public FrameStats(int expectedFrames = 0)
+    {
+        milliseconds = new List<double>(Math.Max(0, expectedFrames));
+        allocated = new List<long>(Math.Max(0, expectedFrames));
+    }
 
     public int Count => milliseconds.Count;
 
