@@ -41,9 +41,6 @@ public abstract class Component : EngineObject
     /// <summary>Called once when the component joins an object (in the scene or on a template), before any callback.</summary>
     internal virtual void OnAdded() { }
 
-    /// <summary>Called when the object's layer changes.</summary>
-    internal virtual void OnLayerChanged() { }
-
     /// <summary>First half of an end-of-frame removal: stop taking part (OnDisable, routines, physics).</summary>
     internal virtual void BeforeDestroy() { }
 

@@ -54,8 +54,7 @@ public sealed class GameObject : EngineObject
             if (layer == value)
                 return;
             layer = value;
-            for (int i = 0; i < components.Count; i++)
-                components[i].OnLayerChanged();
+            World?.Physics.OnLayerChanged(this);
         }
     }
 

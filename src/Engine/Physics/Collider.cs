@@ -106,12 +106,6 @@ public abstract class Collider : Behaviour
         NotifyPhysics();
     }
 
-    internal override void OnLayerChanged()
-    {
-        if (inPhysics)
-            GameObject.World?.Physics.OnLayerChanged(GameObject);
-    }
-
     internal override void ResetCopiedState()
     {
         base.ResetCopiedState();

@@ -208,12 +208,6 @@ public sealed class Rigidbody : Component
         NotifyPhysics();
     }
 
-    internal override void OnLayerChanged()
-    {
-        if (inPhysics)
-            GameObject.World?.Physics.OnLayerChanged(GameObject);
-    }
-
     internal override void ResetCopiedState()
     {
         base.ResetCopiedState();
