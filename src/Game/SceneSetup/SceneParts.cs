@@ -44,6 +44,12 @@ public sealed class SceneParts
 
     public Camera? Camera { get; set; }
 
+    /// <summary>The line coin template pads create coins from (made with the runner, before the track).</summary>
+    public GameObject? CoinTemplate { get; set; }
+
+    /// <summary>The motionless coin shown on coin pads.</summary>
+    public GameObject? StaticCoinTemplate { get; set; }
+
     /// <summary>A root object that stays switched off (no callbacks) until the whole scene is assembled; woken in the order made.</summary>
     public GameObject Root(string name)
     {

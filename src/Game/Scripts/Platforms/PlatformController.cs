@@ -17,6 +17,19 @@ public class PlatformController : Behaviour
     /// <summary>The pad shows one coin and adds one coin when landed on.</summary>
     public bool HasCoin;
 
+    /// <summary>The line coin created for every coin added; it joins the line by itself.</summary>
+    public GameObject? coinPrefab;
+
+    /// <summary>The motionless coin shown on a coin pad.</summary>
+    public GameObject? coinStaticPrefab;
+
+    /// <summary>The canvas that holds the pad's number text.</summary>
+    public Canvas? myCanvas;
+
+    /// <summary>Anchor under which the shown coin is placed.</summary>
+    public Transform? coinSpawnPosition;
+
+
     /// <summary>Prepares the pad's looks with the level's pad material.</summary>
     public virtual void SetFeature(Material? padsMaterial)
     {
