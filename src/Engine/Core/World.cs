@@ -233,8 +233,8 @@ public sealed class World : IDisposable
                     obj.Transform.DetachFromParentForRemoval();
                     break;
                 case Component component when !component.IsDestroyed && !component.GameObject.IsDestroyed:
-                    component.BeforeDestroy();
-                    component.DestroyNow();
+                    RemovalStep(component, CallBeforeDestroy);
+                    RemovalStep(component, CallDestroyNow);
                     component.GameObject.RemoveComponentNow(component);
                     anyRemoved = true;
                     break;
@@ -250,11 +250,32 @@ public sealed class World : IDisposable
         objects.RemoveAll(IsObjectGone);
     }
 
-    private static void DisableTree(GameObject obj)
+    /// <summary>One step of a removal; a failing one is logged so the rest of the frame's removals still happen.</summary>
+    private void RemovalStep(Component component, Action<Component> step)
+    {
+        if (!CatchCallbackExceptions)
+        {
+            step(component);
+            return;
+        }
+        try
+        {
+            step(component);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Exception while destroying {component}: {e}");
+        }
+    }
+
+    private static readonly Action<Component> CallBeforeDestroy = c => c.BeforeDestroy();
+    private static readonly Action<Component> CallDestroyNow = c => c.DestroyNow();
+
+    private void DisableTree(GameObject obj)
     {
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            components[i].BeforeDestroy();
+            RemovalStep(components[i], CallBeforeDestroy);
         for (int i = 0; i < obj.Transform.ChildCount; i++)
             DisableTree(obj.Transform.GetChild(i).GameObject);
     }
@@ -264,7 +285,7 @@ public sealed class World : IDisposable
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            components[i].DestroyNow();
+            RemovalStep(components[i], CallDestroyNow);
             components[i].IsDestroyed = true;
         }
         obj.IsDestroyed = true;
