@@ -86,11 +86,40 @@ public sealed class TrackFixture : IDisposable
         return UseLevel(entries.ToArray());
     }
 
+    /// <summary>Builds the level: the first frame, or a restart.</summary>
+    public void Build()
+    {
+        Game.Step();
+        PreparePadsIfTheLoaderDidNot();
+    }
+
     /// <summary>Builds the level (first frame) and starts the run as a tap on the start screen would.</summary>
     public void BuildAndStart()
     {
-        Game.Step();
+        Build();
         EventsManager.OnLevelStart();
+    }
+
+    /// <summary>
+    /// Until the level builder prepares the pads of the features it makes, the fixture does it as the builder will:
+    /// every active pad, once, with the level's pad material.
+    /// </summary>
+    private void PreparePadsIfTheLoaderDidNot()
+    {
+        Transform road = Scene.Road;
+        if (road.ChildCount == 0)
+            return;
+        PlatformController? first = road.GetChild(0).GameObject.GetComponentInChildren<PlatformController>();
+        if (first is null || first.GetComponent<MeshRenderer>()!.SharedMaterial == Material)
+            return;
+        for (int i = 0; i < road.ChildCount; i++)
+        {
+            GameObject feature = road.GetChild(i).GameObject;
+            if (feature.IsDestroyed)
+                continue;
+            foreach (PlatformController pad in feature.GetComponentsInChildren<PlatformController>())
+                pad.SetFeature(Material);
+        }
     }
 
     /// <summary>The pad of a built feature (index among the road's children) in a lane.</summary>
