@@ -30,4 +30,10 @@ public sealed class GameScene
 
     /// <summary>The camera the game is drawn with.</summary>
     public required Camera Camera { get; init; }
+
+    /// <summary>The line coin template pads create coins from.</summary>
+    public GameObject? CoinTemplate { get; init; }
+
+    /// <summary>The motionless coin shown on coin pads.</summary>
+    public GameObject? StaticCoinTemplate { get; init; }
 }

@@ -102,6 +102,8 @@ public sealed class SceneParts
         Road = Required(Road),
         PlinkoMachine = Required(PlinkoMachine),
         Camera = Required(Camera),
+        CoinTemplate = CoinTemplate,
+        StaticCoinTemplate = StaticCoinTemplate,
     };
 
     /// <summary>A part a builder was to make; asking before it ran is a fault in the build order.</summary>
