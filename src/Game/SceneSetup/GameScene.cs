@@ -30,4 +30,9 @@ public sealed class GameScene
 
     /// <summary>The camera the game is drawn with.</summary>
     public required Camera Camera { get; init; }
+
+    /// <summary>The sound manager, on the player data store's object.</summary>
+    public required SoundsManager Sounds { get; init; }
+
+    public required HapticsManager Haptics { get; init; }
 }

@@ -50,6 +50,11 @@ public sealed class SceneParts
     /// <summary>The motionless coin shown on coin pads.</summary>
     public GameObject? StaticCoinTemplate { get; set; }
 
+    /// <summary>The sound manager, on the player data store's object.</summary>
+    public SoundsManager? Sounds { get; set; }
+
+    public HapticsManager? Haptics { get; set; }
+
     /// <summary>A root object that stays switched off (no callbacks) until the whole scene is assembled; woken in the order made.</summary>
     public GameObject Root(string name)
     {
@@ -99,6 +104,8 @@ public sealed class SceneParts
         Road = Required(Road),
         PlinkoMachine = Required(PlinkoMachine),
         Camera = Required(Camera),
+        Sounds = Required(Sounds),
+        Haptics = Required(Haptics),
     };
 
     /// <summary>A part a builder was to make; asking before it ran is a fault in the build order.</summary>
