@@ -52,7 +52,7 @@ public sealed class SoundBank
     /// <summary>Two duller falling notes: coins leave the line.</summary>
     public AudioClip CoinDecrease { get; }
 
-    /// <summary>A high metallic two-note ring of a reward coin.</summary>
+    /// <summary>A reward coin's "cha-ching": a bright scrape and a high metallic ring.</summary>
     public AudioClip Coin { get; }
 
     /// <summary>The nine clips, in the order of the sound names.</summary>
@@ -112,13 +112,14 @@ public sealed class SoundBank
 
     private static AudioClip MakeMultiplier()
     {
+        // several gates can sound at once on a full board: short, and a little quieter
         ReadOnlySpan<float> soft = [0f, 0.11f, 0f, 0.04f];
-        return new SoundSketch(0.44f)
-            .Note(0f, 0.12f, C6, C6 * 1.01f, 1f, 16f, soft)
-            .Note(0.06f, 0.12f, E6, E6 * 1.01f, 1f, 16f, soft)
-            .Note(0.12f, 0.12f, G6, G6 * 1.01f, 1f, 16f, soft)
-            .Note(0.18f, 0.26f, C7, C7, 1f, 9f, soft, release: 0.08f)
-            .Finish("Multiplier", 0.5f);
+        return new SoundSketch(0.34f)
+            .Note(0f, 0.1f, C6, C6 * 1.01f, 1f, 18f, soft)
+            .Note(0.05f, 0.1f, E6, E6 * 1.01f, 1f, 18f, soft)
+            .Note(0.1f, 0.1f, G6, G6 * 1.01f, 1f, 18f, soft)
+            .Note(0.15f, 0.19f, C7, C7, 1f, 12f, soft, release: 0.06f)
+            .Finish("Multiplier", 0.42f);
     }
 
     private static AudioClip MakeBounce() =>
@@ -147,10 +148,12 @@ public sealed class SoundBank
 
     private static AudioClip MakeCoin()
     {
+        // a bright scrape, then a metallic ring
         ReadOnlySpan<float> metal = [0.5f, 0.3f, 0.2f];
-        return new SoundSketch(0.26f)
-            .Note(0f, 0.07f, B6, B6, 1f, 20f, metal)
-            .Note(0.055f, 0.205f, E7, E7, 1f, 14f, metal, release: 0.05f)
+        return new SoundSketch(0.3f)
+            .Noise(0f, 0.035f, 0.6f, 60f, 0.9f, seed: 3)
+            .Note(0.02f, 0.07f, B6, B6, 1f, 20f, metal)
+            .Note(0.075f, 0.225f, E7, E7, 1f, 14f, metal, release: 0.05f)
             .Finish("Coin", 0.45f);
     }
 }
