@@ -14,6 +14,8 @@ public sealed class Scheduler
 
     private readonly List<Coroutine> routines = new();
     private readonly List<ScheduledCall> calls = new();
+    private List<Coroutine> resumeQueue = new();
+    private List<Coroutine> resuming = new();
     private static readonly Predicate<Coroutine> IsRoutineDone = r => r.IsDone;
     private static readonly Predicate<ScheduledCall> IsCallOver = c => c.Cancelled;
 
@@ -90,6 +92,7 @@ public sealed class Scheduler
             if (!routine.IsDone && routine.ReadyToResume())
                 routine.Advance();
         }
+        ResumeWaiters();
         routines.RemoveAll(IsRoutineDone);
 
         count = calls.Count;
@@ -112,12 +115,31 @@ public sealed class Scheduler
         calls.RemoveAll(IsCallOver);
     }
 
+    internal void QueueResume(List<Coroutine> waiters) => resumeQueue.AddRange(waiters);
+
+    /// <summary>Resumes routines whose awaited routine ended; one that ends in turn lets its own waiters go in the same pass.</summary>
+    private void ResumeWaiters()
+    {
+        while (resumeQueue.Count > 0)
+        {
+            (resumeQueue, resuming) = (resuming, resumeQueue);
+            for (int i = 0; i < resuming.Count; i++)
+            {
+                Coroutine waiter = resuming[i];
+                if (waiter.AwaitedRoutineEnded)
+                    waiter.Advance();
+            }
+            resuming.Clear();
+        }
+    }
+
     internal void Clear()
     {
         foreach (Coroutine routine in routines.ToArray())
             routine.Stop();
         routines.Clear();
         calls.Clear();
+        resumeQueue.Clear();
     }
 
     private static Action? FindMethod(Behaviour target, string methodName)
