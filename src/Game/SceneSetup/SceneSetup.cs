@@ -21,6 +21,8 @@ public static class SceneSetup
         TrackBuilder.Build(scene);
         BoardBuilder.Build(scene);
         CameraBuilder.Build(scene);
+        StandInStartBuilder.Build(scene);
+        AutoplayBuilder.Build(scene);
 
         scene.WakeInOrder();
         return scene.ToGameScene();
