@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     private readonly InputFeed feed = new();
     private readonly PauseMenu pause = new();
     private readonly ShakeHaptics haptics = new();
+    private readonly PauseEffects pauseEffects;
     private readonly RaylibAudioDevice? audio;
     private readonly Action drawWorldFrame;
     private World? drawing;
@@ -37,6 +38,7 @@ public sealed class WindowHost : IDisposable
         this.output = output;
         renderer = new FrameRenderer();
         drawWorldFrame = DrawCurrentFrame;
+        pauseEffects = new PauseEffects(haptics);
         Services.Haptics = haptics;
         if (!options.Mute)
             audio = RaylibAudioDevice.Open();
@@ -127,7 +129,7 @@ public sealed class WindowHost : IDisposable
 
             drawing = world;
             drewThisFrame = false;
-            haptics.Apply(frameTime);
+            pauseEffects.Frame(pause.IsPaused, frameTime, audio);
             if (!wasPaused && !pause.IsPaused)
             {
                 feed.Feed(world.Input, raw, height);

@@ -107,10 +107,20 @@ public sealed class Scheduler
                 continue;
             }
             if (call.Period < 0f)
+            {
                 call.Cancelled = true;
-            else
+                World.Invoke(call.Action);
+                continue;
+            }
+            // a period shorter than the frame fires once for every period that has passed; 0 means once a frame
+            do
+            {
                 call.Due += call.Period;
-            World.Invoke(call.Action);
+                World.Invoke(call.Action);
+            }
+            while (call.Period > 0f && !call.Cancelled && !call.Target.IsDestroyed && Time.ElapsedAsDouble >= call.Due - TimeTolerance);
+            if (call.Period == 0f)
+                call.Due = Time.ElapsedAsDouble;
         }
         calls.RemoveAll(IsCallOver);
     }

@@ -36,4 +36,8 @@ public sealed class GameScene
 
     /// <summary>The motionless coin shown on coin pads.</summary>
     public GameObject? StaticCoinTemplate { get; init; }
+    /// <summary>The sound manager, on the player data store's object.</summary>
+    public required SoundsManager Sounds { get; init; }
+
+    public required HapticsManager Haptics { get; init; }
 }
