@@ -31,7 +31,12 @@ public static class GameSceneFactory
         var world = new World();
         try
         {
-            SceneSetup.Build(options.ContentDir is { } content ? new SceneOptions { ContentDirectory = content } : new SceneOptions());
+            SceneSetup.Build(new SceneOptions
+            {
+                ContentDirectory = options.ContentDir ?? new SceneOptions().ContentDirectory,
+                Autoplay = options.Autoplay,
+                Seed = options.Seed ?? 0,
+            });
             return world;
         }
         catch (ContentException e)
