@@ -30,4 +30,19 @@ public sealed class GameScene
 
     /// <summary>The camera the game is drawn with.</summary>
     public required Camera Camera { get; init; }
+
+    /// <summary>The level's reward.</summary>
+    public CoinsRewarder? CoinsRewarder { get; init; }
+
+    /// <summary>The catching hand at the bottom of the board.</summary>
+    public PlinkoHandSink? Hand { get; init; }
+
+    /// <summary>The colour setters of the board's rods.</summary>
+    public IReadOnlyList<PlinkoRodColorSet> PlinkoRods { get; init; } = [];
+
+    /// <summary>The colour setters of the board's funnels.</summary>
+    public IReadOnlyList<FunnelColorSet> Funnels { get; init; } = [];
+
+    /// <summary>The rods' shared hit effect template.</summary>
+    public GameObject? RodHitEffect { get; init; }
 }
