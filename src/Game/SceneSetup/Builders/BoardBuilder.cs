@@ -71,22 +71,35 @@ public static class BoardBuilder
             float y = BoardLayout.TopRow - row * BoardLayout.RowGap;
             foreach (float x in BoardLayout.RowColumns(row))
                 rods.Add(pieces.Rod(holder, $"Rod {row}.{x:0.0}", x, y, RodColor, hitEffect).GetComponent<PlinkoRodColorSet>()!);
+            if (!BoardLayout.HasWallBumps(row))
+                continue;
+            // half sunk in the walls
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                GameObject bump = pieces.Rod(holder, $"Wall bump {row}.{side:+0;-0}", side * BoardLayout.HalfWidth, y, RodColor, hitEffect, BoardLayout.WallBumpRadius);
+                rods.Add(bump.GetComponent<PlinkoRodColorSet>()!);
+            }
         }
     }
 
-    /// <summary>The side walls and the hopper over the entrance, one funnel in the level's funnel material.</summary>
+    /// <summary>The side walls and the hopper over the entrance, each a funnel in the level's funnel material.</summary>
     private static void Walls(BoardPieces pieces, Transform board, List<FunnelColorSet> funnels)
     {
+        Transform holder = pieces.Point(board, "Walls", 0f, 0f);
         float wallX = BoardLayout.HalfWidth + BoardLayout.WallThickness / 2f;
         float bottom = BoardLayout.GateBottom - 0.3f;
-        GameObject left = pieces.Slab(board, "Wall left", new Vector2(-wallX, bottom), new Vector2(-wallX, BoardLayout.WallTop), BoardLayout.WallThickness, FrameColor);
-        pieces.Slab(left.Transform, "Wall right", new Vector2(wallX, bottom), new Vector2(wallX, BoardLayout.WallTop), BoardLayout.WallThickness, FrameColor);
-        // the hopper closes the top, so nothing bounces out over the walls
         float top = BoardLayout.WallTop;
-        pieces.Slab(left.Transform, "Hopper left", new Vector2(-wallX, top), new Vector2(-1.4f, BoardLayout.EntranceHeight + 0.3f), BoardLayout.WallThickness, FrameColor);
-        pieces.Slab(left.Transform, "Hopper right", new Vector2(wallX, top), new Vector2(1.4f, BoardLayout.EntranceHeight + 0.3f), BoardLayout.WallThickness, FrameColor);
-        funnels.Add(left.AddComponent<FunnelColorSet>());
+        float hopperTip = BoardLayout.EntranceHeight + 0.3f;
+        Funnel(pieces, holder, funnels, "Wall left", new Vector2(-wallX, bottom), new Vector2(-wallX, top), BoardLayout.WallThickness);
+        Funnel(pieces, holder, funnels, "Wall right", new Vector2(wallX, bottom), new Vector2(wallX, top), BoardLayout.WallThickness);
+        // the hopper closes the top, so nothing bounces out over the walls
+        Funnel(pieces, holder, funnels, "Hopper left", new Vector2(-wallX, top), new Vector2(-1.4f, hopperTip), BoardLayout.WallThickness);
+        Funnel(pieces, holder, funnels, "Hopper right", new Vector2(wallX, top), new Vector2(1.4f, hopperTip), BoardLayout.WallThickness);
     }
+
+    /// <summary>A solid slab that takes the level's funnel material.</summary>
+    private static void Funnel(BoardPieces pieces, Transform parent, List<FunnelColorSet> funnels, string name, Vector2 a, Vector2 b, float thickness) =>
+        funnels.Add(pieces.Slab(parent, name, a, b, thickness, FrameColor).AddComponent<FunnelColorSet>());
 
     /// <summary>
     /// The gates: a trigger filling each cell between the dividers, the factor's label in front, a coloured panel
@@ -99,16 +112,12 @@ public static class BoardBuilder
         int count = BoardLayout.GateFactors.Length;
         float width = BoardLayout.GateWidth;
         float height = BoardLayout.DividerTop - BoardLayout.GateBottom;
-        GameObject? firstDivider = null;
         for (int i = 1; i < count; i++)
         {
             float x = -BoardLayout.HalfWidth + width * i;
-            Transform parent = firstDivider?.Transform ?? holder;
-            GameObject divider = pieces.Slab(parent, "Divider " + i, new Vector2(x, BoardLayout.GateBottom), new Vector2(x, BoardLayout.DividerTop), 0.12f, FrameColor);
-            firstDivider ??= divider;
+            Funnel(pieces, holder, funnels, "Divider " + i, new Vector2(x, BoardLayout.GateBottom), new Vector2(x, BoardLayout.DividerTop), 0.12f);
             rods.Add(pieces.Rod(holder, "Divider top " + i, x, BoardLayout.DividerTop, RodColor, hitEffect).GetComponent<PlinkoRodColorSet>()!);
         }
-        funnels.Add(firstDivider!.AddComponent<FunnelColorSet>());
 
         for (int i = 0; i < count; i++)
         {
@@ -158,14 +167,15 @@ public static class BoardBuilder
     /// <summary>Steep slopes from the walls under the gates down to a chute over the hand, so every coin ends in the hand.</summary>
     private static void BottomFunnel(BoardPieces pieces, Transform board, List<FunnelColorSet> funnels)
     {
+        Transform holder = pieces.Point(board, "Funnel", 0f, 0f);
         float wallX = BoardLayout.HalfWidth + BoardLayout.WallThickness / 2f;
         float chuteX = BoardLayout.ChuteHalfWidth + BoardLayout.WallThickness / 2f;
         float top = BoardLayout.GateBottom - 0.3f;
-        GameObject left = pieces.Slab(board, "Funnel left", new Vector2(-wallX, top), new Vector2(-chuteX, BoardLayout.FunnelBottom), BoardLayout.WallThickness, FrameColor);
-        pieces.Slab(left.Transform, "Funnel right", new Vector2(wallX, top), new Vector2(chuteX, BoardLayout.FunnelBottom), BoardLayout.WallThickness, FrameColor);
-        pieces.Slab(left.Transform, "Chute left", new Vector2(-chuteX, BoardLayout.FunnelBottom), new Vector2(-chuteX, BoardLayout.ChuteBottom), BoardLayout.WallThickness, FrameColor);
-        pieces.Slab(left.Transform, "Chute right", new Vector2(chuteX, BoardLayout.FunnelBottom), new Vector2(chuteX, BoardLayout.ChuteBottom), BoardLayout.WallThickness, FrameColor);
-        funnels.Add(left.AddComponent<FunnelColorSet>());
+        float thickness = BoardLayout.WallThickness;
+        Funnel(pieces, holder, funnels, "Funnel left", new Vector2(-wallX, top), new Vector2(-chuteX, BoardLayout.FunnelBottom), thickness);
+        Funnel(pieces, holder, funnels, "Funnel right", new Vector2(wallX, top), new Vector2(chuteX, BoardLayout.FunnelBottom), thickness);
+        Funnel(pieces, holder, funnels, "Chute left", new Vector2(-chuteX, BoardLayout.FunnelBottom), new Vector2(-chuteX, BoardLayout.ChuteBottom), thickness);
+        Funnel(pieces, holder, funnels, "Chute right", new Vector2(chuteX, BoardLayout.FunnelBottom), new Vector2(chuteX, BoardLayout.ChuteBottom), thickness);
     }
 
     /// <summary>

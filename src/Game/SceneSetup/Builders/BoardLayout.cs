@@ -23,14 +23,17 @@ internal static class BoardLayout
 
     public const float RodRadius = 0.12f;
 
+    /// <summary>Round bumps on the walls, in the rows whose outer rod stands far from the wall, turn coins back in.</summary>
+    public const float WallBumpRadius = 0.28f;
+
     /// <summary>Across a row, rod to rod; rows are staggered by half of it.</summary>
     public const float ColumnGap = 1.6f;
 
-    public const float RowGap = 0.8f;
+    public const float RowGap = 0.9f;
 
     public const int Rows = 8;
 
-    public const float TopRow = 7.8f;
+    public const float TopRow = 8.3f;
 
     /// <summary>The runner lands here; the coins drop from two points just below, either side of the centre.</summary>
     public const float EntranceHeight = 9.4f;
@@ -72,6 +75,9 @@ internal static class BoardLayout
 
     /// <summary>The x of the centre of gate <paramref name="index"/>.</summary>
     public static float GateCentre(int index) => -HalfWidth + GateWidth * (index + 0.5f);
+
+    /// <summary>Whether a row's outer rod leaves a wide lane along the walls, which a bump then closes.</summary>
+    public static bool HasWallBumps(int row) => row % 2 == 0;
 
     /// <summary>The rods of a row: even rows are offset by half a column, so that no rod stands under a drop point.</summary>
     public static IEnumerable<float> RowColumns(int row)

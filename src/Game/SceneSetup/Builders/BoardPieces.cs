@@ -52,16 +52,16 @@ internal sealed class BoardPieces
     }
 
     /// <summary>A round rod sticking out of the board along the depth, at a board point.</summary>
-    public GameObject Rod(Transform parent, string name, float x, float y, Color color, GameObject hitEffect)
+    public GameObject Rod(Transform parent, string name, float x, float y, Color color, GameObject hitEffect, float radius = BoardLayout.RodRadius)
     {
         MeshRenderer body = Shape(parent, name, PrimitiveShape.Cylinder, At(x, y), Rotations.Euler(90f, 0f, 0f),
-            new Vector3(2f * BoardLayout.RodRadius, 2f * BoardLayout.HalfDepth, 2f * BoardLayout.RodRadius), color);
+            new Vector3(2f * radius, 2f * BoardLayout.HalfDepth, 2f * radius), color);
         GameObject rod = body.GameObject;
         // the knob at the front end, the rod's second visible part
         // turned with the rod, so that undoing the rod's own scale leaves a round ball
         const float knob = 0.3f;
         Shape(rod.Transform, name + " knob", PrimitiveShape.Sphere, At(x, y, -BoardLayout.HalfDepth), rod.Transform.Rotation,
-            new Vector3(knob / (2f * BoardLayout.RodRadius), knob / (2f * BoardLayout.HalfDepth), knob / (2f * BoardLayout.RodRadius)), color);
+            new Vector3(knob / (2f * radius), knob / (2f * BoardLayout.HalfDepth), knob / (2f * radius)), color);
         rod.Layer = Layers.Plinko;
         CylinderCollider collider = rod.AddComponent<CylinderCollider>();
         collider.Height = 1f;
@@ -69,7 +69,7 @@ internal sealed class BoardPieces
         // a rod gives the coins their bounce: a static body has none of its own
         Rigidbody bounce = rod.AddComponent<Rigidbody>();
         bounce.IsKinematic = true;
-        bounce.Bounciness = 0.4f;
+        bounce.Bounciness = 0.2f;
         rod.AddComponent<PlinkoRodFX>().particles = hitEffect;
         rod.AddComponent<PlinkoRodColorSet>();
         return rod;
