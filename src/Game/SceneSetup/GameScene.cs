@@ -30,4 +30,7 @@ public sealed class GameScene
 
     /// <summary>The camera the game is drawn with.</summary>
     public required Camera Camera { get; init; }
+
+    /// <summary>The ads manager, with its placements on the same object.</summary>
+    public AdsTools.AdsManager? Ads { get; init; }
 }

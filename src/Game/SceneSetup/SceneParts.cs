@@ -50,6 +50,9 @@ public sealed class SceneParts
     /// <summary>The motionless coin shown on coin pads.</summary>
     public GameObject? StaticCoinTemplate { get; set; }
 
+    /// <summary>The ads manager on the object "Ads".</summary>
+    public AdsTools.AdsManager? Ads { get; set; }
+
     /// <summary>A root object that stays switched off (no callbacks) until the whole scene is assembled; woken in the order made.</summary>
     public GameObject Root(string name)
     {
@@ -99,6 +102,7 @@ public sealed class SceneParts
         Road = Required(Road),
         PlinkoMachine = Required(PlinkoMachine),
         Camera = Required(Camera),
+        Ads = Ads,
     };
 
     /// <summary>A part a builder was to make; asking before it ran is a fault in the build order.</summary>
