@@ -66,11 +66,11 @@ internal sealed class AdOverlay : Behaviour
         card.Color = CardColor;
         Transform c = card.Transform;
 
-        Image band = AdsUi.Element<Image>(c, "Test marking", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(760f, 110f));
+        Image band = AdsUi.Element<Image>(c, "Test marking", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(700f, 110f));
         band.Sprite = Sprites.Rounded;
         band.Color = AdsUi.Marker;
         band.RaycastTarget = false;
-        AdsUi.Label(band.Transform, "Text", TestMarking, 64f, AdsUi.Ink, new Vector2(0.5f), Vector2.Zero, new Vector2(760f, 110f));
+        AdsUi.Label(band.Transform, "Text", TestMarking, 60f, AdsUi.Ink, new Vector2(0.5f), Vector2.Zero, new Vector2(700f, 110f));
 
         AdsUi.Label(c, "Kind", KindOf(PlacementId), 70f, AdsUi.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -270f), new Vector2(860f, 90f));
         AdsUi.Label(c, "Placement", "Placement: " + PlacementId, 40f, Waiting, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(860f, 60f));
@@ -95,7 +95,7 @@ internal sealed class AdOverlay : Behaviour
         learnMore = AdsUi.Button(c, "Learn more", "Learn more", Color.FromBytes(70, 150, 255), new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(560f, 150f), out _);
         learnMore.OnClick.AddListener(OnLearnMore);
 
-        close = AdsUi.Button(c, "Close", "X", Waiting, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(130f, 130f), out _);
+        close = AdsUi.Button(c, "Close", "X", Waiting, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(120f, 120f), out _);
         closeFace = (Image)close.TargetGraphic!;
         closeFace.Sprite = Sprites.Circle;
         close.Interactable = false;

@@ -23,12 +23,14 @@ internal sealed class BannerStrip : Behaviour
         banner.strip = AdsUi.Element<Image>(root.Transform, "Strip", new Vector2(0.5f, 0f), Vector2.Zero, StripSize);
         banner.strip.Sprite = Sprites.Rounded;
         banner.strip.Color = AdsUi.Ink.WithAlpha(0.95f);
-        Image marker = AdsUi.Element<Image>(banner.strip.Transform, "Marker", new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(150f, 80f));
+        var left = new Vector2(0f, 0.5f);
+        Image marker = AdsUi.Element<Image>(banner.strip.Transform, "Marker", left, left, new Vector2(0.5f), new Vector2(100f, 0f), new Vector2(150f, 80f));
         marker.Sprite = Sprites.Rounded;
         marker.Color = AdsUi.Marker;
         marker.RaycastTarget = false;
         AdsUi.Label(marker.Transform, "Text", "TEST", 44f, AdsUi.Ink, new Vector2(0.5f), Vector2.Zero, new Vector2(150f, 80f));
-        banner.label = AdsUi.Label(banner.strip.Transform, "Text", "", 40f, Color.White, new Vector2(0.5f), new Vector2(80f, 0f), new Vector2(600f, 100f));
+        banner.label = AdsUi.Label(banner.strip.Transform, "Text", "", 36f, Color.White, left, new Vector2(200f, 0f), new Vector2(580f, 100f));
+        banner.label.Alignment = TextAlignment.Left;
         return banner;
     }
 
