@@ -56,4 +56,7 @@ public sealed class GameScene
 
     /// <summary>The rods' shared hit effect template.</summary>
     public GameObject? RodHitEffect { get; init; }
+
+    /// <summary>The ads manager, with its placements on the same object.</summary>
+    public AdsTools.AdsManager? Ads { get; init; }
 }

@@ -82,6 +82,9 @@ public sealed class SceneParts
     /// <summary>Stand-in for the win screen (a win in the log, a tap for the next level); the screen flow switches it off.</summary>
     public Behaviour? WinStandIn { get; set; }
 
+    /// <summary>The ads manager on the object "Ads".</summary>
+    public AdsTools.AdsManager? Ads { get; set; }
+
     /// <summary>A root object that stays switched off (no callbacks) until the whole scene is assembled; woken in the order made.</summary>
     public GameObject Root(string name)
     {
@@ -140,6 +143,7 @@ public sealed class SceneParts
         PlinkoRods = PlinkoRods,
         Funnels = Funnels,
         RodHitEffect = RodHitEffect,
+        Ads = Ads,
     };
 
     /// <summary>A part a builder was to make; asking before it ran is a fault in the build order.</summary>
