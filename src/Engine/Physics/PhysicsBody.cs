@@ -28,6 +28,9 @@ internal sealed class PhysicsBody
     /// <summary>The rigid body driving this body; null while it is static.</summary>
     public Rigidbody? Rigidbody { get; set; }
 
+    /// <summary>How many of the attached colliders are triggers; the pair filter looks closer only when this is not 0.</summary>
+    public int TriggerCount;
+
     /// <summary>Colliders whose shapes are attached, in the order they were attached.</summary>
     public List<Collider> Colliders { get; } = new();
 
