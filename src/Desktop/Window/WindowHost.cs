@@ -138,7 +138,10 @@ public sealed class WindowHost : IDisposable
                 DrawCurrentFrame();
 
             if (options.Frames is not null)
+            {
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
+                stats.AddDrawing(renderer.LastFrame);
+            }
 
             if (lastFrame)
                 break;

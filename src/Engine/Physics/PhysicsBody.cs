@@ -35,6 +35,9 @@ internal sealed class PhysicsBody
 
     public Quaternion SyncedRotation;
 
+    /// <summary>The pose before the latest step, for drawing between steps.</summary>
+    public StepPose PreviousStep;
+
     public bool IsStatic => Rigidbody is null;
 
     /// <summary>Raised by Jitter for both bodies of a new contact pair; the first body reports it.</summary>
