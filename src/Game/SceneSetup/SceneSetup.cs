@@ -25,6 +25,7 @@ public static class SceneSetup
         TrackBuilder.Build(scene);
         BoardBuilder.Build(scene);
         CameraBuilder.Build(scene);
+        DevToolsBuilder.Build(scene);
 
         scene.WakeInOrder();
         return scene.ToGameScene();
