@@ -48,5 +48,8 @@ public sealed record DesktopOptions
     /// <summary>The renderer's test scene in place of the game.</summary>
     public bool Sandbox { get; init; }
 
+    /// <summary>Write the game's sounds as WAV files into this folder and exit.</summary>
+    public string? DumpSounds { get; init; }
+
     public bool Help { get; init; }
 }

@@ -46,10 +46,13 @@ public static class GameOptions
 
     public static readonly Option<bool> Sandbox = Flag("--sandbox", "show the renderer's test scene");
 
+    public static readonly Option<string?> DumpSounds = Path("--dump-sounds", "DIR", "write the game's sounds as WAV files into DIR and exit", "folder");
+
     /// <summary>The game's options in help order.</summary>
     public static IReadOnlyList<Option> All { get; } =
     [
         DataDir, Content, ResetSave, Level, Dev, CaptureCursor, Watch, Mute, Seed, Autoplay, Frames, Screenshot, Headless, Sandbox,
+        DumpSounds,
     ];
 
     public static DesktopOptions Read(ParseResult parse) => new()
@@ -68,6 +71,7 @@ public static class GameOptions
         Screenshot = parse.GetValue(Screenshot),
         Headless = parse.GetValue(Headless),
         Sandbox = parse.GetValue(Sandbox),
+        DumpSounds = parse.GetValue(DumpSounds),
     };
 
     /// <summary>Checks between options, run on the game's own command line.</summary>
