@@ -31,12 +31,7 @@ public static class GameSceneFactory
         var world = new World();
         try
         {
-            SceneSetup.Build(new SceneOptions
-            {
-                ContentDirectory = options.ContentDir ?? new SceneOptions().ContentDirectory,
-                Autoplay = options.Autoplay,
-                Seed = options.Seed ?? 0,
-            });
+            SceneSetup.Build(SceneOptionsOf(options));
             return world;
         }
         catch (ContentException e)
@@ -45,5 +40,21 @@ public static class GameSceneFactory
             world.Dispose();
             return null;
         }
+    }
+
+    /// <summary>What of the command line reaches the scene.</summary>
+    public static SceneOptions SceneOptionsOf(DesktopOptions options)
+    {
+        var defaults = new SceneOptions();
+        return new SceneOptions
+        {
+            ContentDirectory = options.ContentDir ?? defaults.ContentDirectory,
+            Level = options.Level,
+            Dev = options.Dev,
+            CaptureCursor = options.CaptureCursor,
+            Watch = options.Watch,
+            Autoplay = options.Autoplay,
+            Seed = options.Seed ?? 0,
+        };
     }
 }

@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     private readonly Action drawWorldFrame;
     private World? drawing;
     private bool drewThisFrame;
+    private bool insideDraw;
 
     private WindowHost(DesktopOptions options, TextWriter output)
     {
@@ -131,14 +132,27 @@ public sealed class WindowHost : IDisposable
             drawing = world;
             drewThisFrame = false;
             pauseEffects.Frame(pause.IsPaused, frameTime, audio);
-            if (!wasPaused && !pause.IsPaused)
+            try
             {
-                feed.Feed(world.Input, raw, height, width, frameTime);
-                world.BeforeEndOfFrame = drawWorldFrame;
-                world.Step(frameTime);
+                if (!wasPaused && !pause.IsPaused)
+                {
+                    feed.Feed(world.Input, raw, height, width, frameTime);
+                    world.BeforeEndOfFrame = drawWorldFrame;
+                    world.Step(frameTime);
+                }
+                if (!drewThisFrame)
+                    DrawCurrentFrame();
             }
-            if (!drewThisFrame)
-                DrawCurrentFrame();
+            catch (Exception e)
+            {
+                // the last line of defence: a frame that throws is logged and the game goes on with the next one
+                Log.Error($"Frame {frame} failed and was skipped: {e}");
+                if (insideDraw)
+                {
+                    insideDraw = false;
+                    Raylib.EndDrawing();
+                }
+            }
 
             if (options.Frames is not null)
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
@@ -156,7 +170,9 @@ public sealed class WindowHost : IDisposable
         if (drawing is null || drewThisFrame)
             return;
         drewThisFrame = true;
+        insideDraw = true;
         renderer.Draw(drawing, pause, Screen.Width, Screen.Height);
+        insideDraw = false;
     }
 
     private static void Pace(long frameStart)

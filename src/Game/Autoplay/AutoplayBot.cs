@@ -27,7 +27,7 @@ public class AutoplayBot : Behaviour
     public int seed;
 
     private readonly List<PlatformController> pads = new();
-    private System.Random random = new(0);
+    private RandomStream random = new(0);
     private PlayerMove? player;
     private TapToStart? standIn;
     private Vector2 finger;
@@ -38,7 +38,7 @@ public class AutoplayBot : Behaviour
 
     protected override void Start()
     {
-        random = new System.Random(seed);
+        random = new RandomStream(seed);
         player = GameValues.Instance.PlayerTransform.GetComponent<PlayerMove>();
         standIn = FindStandIn();
     }
@@ -160,9 +160,9 @@ public class AutoplayBot : Behaviour
             return runnerX;
         int line = player!.CoinManager?.coinsFollowing.Count ?? 0;
         PlatformController best = pads[0];
-        if (noise > 0f && random.NextSingle() < noise)
+        if (noise > 0f && random.Value < noise)
         {
-            best = pads[random.Next(pads.Count)];
+            best = pads[random.Range(0, pads.Count)];
         }
         else
         {
@@ -181,7 +181,7 @@ public class AutoplayBot : Behaviour
         }
         float x = best.Transform.Position.X;
         if (noise > 0f)
-            x += (random.NextSingle() * 2f - 1f) * 0.5f * noise; // a misjudged lane
+            x += (random.Value * 2f - 1f) * 0.5f * noise; // a misjudged lane
         return x;
     }
 

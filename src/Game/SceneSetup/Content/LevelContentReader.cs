@@ -34,7 +34,7 @@ public static class LevelContentReader
     {
         string root = DisplayRoot(contentDirectory);
         int before = problems.Count;
-        (Dictionary<string, FeatureTemplateData> templates, Dictionary<string, IReadOnlyList<string>> folders) = ReadTemplates(contentDirectory, root, problems);
+        (Dictionary<string, FeatureTemplateData> templates, Dictionary<string, IReadOnlyList<string>> folders) = ReadTemplates(contentDirectory, problems);
 
         string levelsPath = Path.Combine(contentDirectory, ContentNames.LevelsFolder);
         var levels = new List<LevelFileData>();
@@ -80,9 +80,15 @@ public static class LevelContentReader
     /// </summary>
     public static LevelFileData? ReadLevel(
         string path, string shown, int number, IReadOnlyDictionary<string, FeatureTemplateData> templates,
+        IReadOnlyDictionary<string, IReadOnlyList<string>> folders, List<ContentProblem> problems) =>
+        ReadBytes(path, shown, problems) is { } bytes ? ReadLevel(bytes, shown, number, templates, folders, problems) : null;
+
+    /// <summary>A level file's text, checked as <see cref="ReadLevel(string, string, int, IReadOnlyDictionary{string, FeatureTemplateData}, IReadOnlyDictionary{string, IReadOnlyList{string}}, List{ContentProblem})"/> does.</summary>
+    public static LevelFileData? ReadLevel(
+        byte[] json, string shown, int number, IReadOnlyDictionary<string, FeatureTemplateData> templates,
         IReadOnlyDictionary<string, IReadOnlyList<string>> folders, List<ContentProblem> problems)
     {
-        if (Parse(path, shown, problems) is not { } rootElement)
+        if (Parse(json, shown, problems) is not { } rootElement)
             return null;
         int before = problems.Count;
         var level = new FieldReader(shown, null, rootElement, problems);
@@ -163,9 +169,11 @@ public static class LevelContentReader
         return null;
     }
 
-    private static (Dictionary<string, FeatureTemplateData>, Dictionary<string, IReadOnlyList<string>>) ReadTemplates(
-        string contentDirectory, string root, List<ContentProblem> problems)
+    /// <summary>Every feature template of the folder by name, and each feature folder with its template files, sorted.</summary>
+    public static (Dictionary<string, FeatureTemplateData> Templates, Dictionary<string, IReadOnlyList<string>> Folders) ReadTemplates(
+        string contentDirectory, List<ContentProblem> problems)
     {
+        string root = DisplayRoot(contentDirectory);
         var templates = new Dictionary<string, FeatureTemplateData>(StringComparer.Ordinal);
         var folders = new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal);
         string featuresPath = Path.Combine(contentDirectory, ContentNames.FeaturesFolder);
@@ -198,9 +206,11 @@ public static class LevelContentReader
                     problems.Add(new ContentProblem(shown, null, null, $"the template name {name} is taken by {other.File} already (names are unique across folders)"));
                     continue;
                 }
-                files.Add(fileName);
                 if (ReadTemplate(path, shown, name, folder, problems) is { } template)
+                {
                     templates[name] = template;
+                    files.Add(fileName);
+                }
             }
             folders[folder] = files;
         }
@@ -210,7 +220,7 @@ public static class LevelContentReader
     /// <summary>One feature template file; null after noting its problems.</summary>
     public static FeatureTemplateData? ReadTemplate(string path, string shown, string name, string folder, List<ContentProblem> problems)
     {
-        if (Parse(path, shown, problems) is not { } rootElement)
+        if (ReadBytes(path, shown, problems) is not { } bytes || Parse(bytes, shown, problems) is not { } rootElement)
             return null;
         int before = problems.Count;
         var reader = new FieldReader(shown, null, rootElement, problems);
@@ -259,18 +269,21 @@ public static class LevelContentReader
     }
 
     /// <summary>The file's top-level object, or null after noting why it cannot be read.</summary>
-    private static JsonElement? Parse(string path, string shown, List<ContentProblem> problems)
+    private static byte[]? ReadBytes(string path, string shown, List<ContentProblem> problems)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            return File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problems.Add(new ContentProblem(shown, null, null, $"cannot be read: {e.Message}"));
             return null;
         }
+    }
+
+    private static JsonElement? Parse(byte[] bytes, string shown, List<ContentProblem> problems)
+    {
         try
         {
             using JsonDocument document = JsonDocument.Parse(bytes, Options);
