@@ -36,6 +36,9 @@ public sealed record DesktopOptions
     /// <summary>A bot steers to the best pad.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>How imperfectly the bot plays, 0 to 1.</summary>
+    public float AutoplayNoise { get; init; }
+
     /// <summary>Quit after this many frames (1 or more).</summary>
     public int? Frames { get; init; }
 

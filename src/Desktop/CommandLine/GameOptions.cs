@@ -38,6 +38,21 @@ public static class GameOptions
 
     public static readonly Option<bool> Autoplay = Flag("--autoplay", "a bot steers the runner");
 
+    /// <summary>Also read by "levels validate --play".</summary>
+    public static readonly Option<float?> AutoplayNoise = Recursive(new Option<float?>("--autoplay-noise")
+    {
+        HelpName = "X",
+        Description = "how imperfectly the bot plays, 0 (its best) to 1 (a random pad every time)",
+        CustomParser = r =>
+        {
+            string value = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float noise) && noise is >= 0f and <= 1f)
+                return noise;
+            r.AddError($"--autoplay-noise needs a number from 0 to 1, got '{value}'");
+            return null;
+        },
+    });
+
     public static readonly Option<int?> Frames = Count("--frames", "quit after N frames (1 or more)");
 
     public static readonly Option<string?> Screenshot = Path("--screenshot", "FILE", "save the last frame as a PNG to FILE", "file name");
@@ -51,7 +66,7 @@ public static class GameOptions
     /// <summary>The game's options in help order.</summary>
     public static IReadOnlyList<Option> All { get; } =
     [
-        DataDir, Content, ResetSave, Level, Dev, CaptureCursor, Watch, Mute, Seed, Autoplay, Frames, Screenshot, Headless, Sandbox,
+        DataDir, Content, ResetSave, Level, Dev, CaptureCursor, Watch, Mute, Seed, Autoplay, AutoplayNoise, Frames, Screenshot, Headless, Sandbox,
         DumpSounds,
     ];
 
@@ -67,6 +82,7 @@ public static class GameOptions
         Mute = parse.GetValue(Mute),
         Seed = parse.GetValue(Seed),
         Autoplay = parse.GetValue(Autoplay),
+        AutoplayNoise = parse.GetValue(AutoplayNoise) ?? 0f,
         Frames = parse.GetValue(Frames),
         Screenshot = parse.GetValue(Screenshot),
         Headless = parse.GetValue(Headless),
