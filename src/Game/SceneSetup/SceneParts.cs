@@ -50,6 +50,14 @@ public sealed class SceneParts
     /// <summary>The motionless coin shown on coin pads.</summary>
     public GameObject? StaticCoinTemplate { get; set; }
 
+    /// <summary>The checked level and feature files, read before anything is made.</summary>
+    public LevelContent? LevelContent { get; set; }
+
+    /// <summary>The sound manager, on the player data store's object.</summary>
+    public SoundsManager? Sounds { get; set; }
+
+    public HapticsManager? Haptics { get; set; }
+
     /// <summary>What the camera looks at while it glides to the board.</summary>
     public Transform? PlinkoLookPosition { get; set; }
 
@@ -73,6 +81,9 @@ public sealed class SceneParts
 
     /// <summary>Stand-in for the win screen (a win in the log, a tap for the next level); the screen flow switches it off.</summary>
     public Behaviour? WinStandIn { get; set; }
+
+    /// <summary>The ads manager on the object "Ads".</summary>
+    public AdsTools.AdsManager? Ads { get; set; }
 
     /// <summary>A root object that stays switched off (no callbacks) until the whole scene is assembled; woken in the order made.</summary>
     public GameObject Root(string name)
@@ -123,11 +134,16 @@ public sealed class SceneParts
         Road = Required(Road),
         PlinkoMachine = Required(PlinkoMachine),
         Camera = Required(Camera),
+        CoinTemplate = CoinTemplate,
+        StaticCoinTemplate = StaticCoinTemplate,
+        Sounds = Required(Sounds),
+        Haptics = Required(Haptics),
         CoinsRewarder = CoinsRewarder,
         Hand = Hand,
         PlinkoRods = PlinkoRods,
         Funnels = Funnels,
         RodHitEffect = RodHitEffect,
+        Ads = Ads,
     };
 
     /// <summary>A part a builder was to make; asking before it ran is a fault in the build order.</summary>
