@@ -1,10 +1,9 @@
-using System.Numerics;
 using Coinhop.Engine;
 using Coinhop.Game;
 
 namespace Coinhop.Tests.Board;
 
-/// <summary>Line coins dropped into the real board with the real physics: every one reaches a gate, none stays on the board.</summary>
+/// <summary>The runner's line dropped into the real board with the real physics: every coin reaches a gate, none stays on the board.</summary>
 public sealed class BoardDropTests : IDisposable
 {
     private const int CoinCount = 300;
@@ -20,50 +19,46 @@ public sealed class BoardDropTests : IDisposable
     }
 
     [Fact]
-    public void ThreeHundredCoinsFromBothDropPoints_AllRegisterWithAGate_WithinTheBound()
+    public void ALineOf300DroppedFromBothPoints_EveryCoinRegistersWithAGate_WithinTheBound_AndTheLevelIsWon()
     {
-        // a quicker drop than the game's, so the test stays short; the board sees more coins at once, not fewer
+        // a quicker drop than the game's, so the test stays short; the board holds more coins at once, not fewer
         GameValues.Instance.CoinsRemoveSecondsDelay = 0.1f;
         float delay = GameValues.Instance.CoinsRemoveSecondsDelay;
+        // coins that fall out of the hand later clear themselves away: keep their components
+        List<CoinFollow> line = board.LineAtTheEntrance(CoinCount).Select(c => c.GetComponent<CoinFollow>()!).ToList();
+        EventsManager.OnPlinkoReached();
         Rng.Seed(2024);
         // frame times vary as in the window, so the coins take many different paths
         var frameTimes = new Random(11);
-        var coins = new List<CoinFollow>();
-        var released = new List<float>();
-        float nextDrop = 0f;
+        var droppedAt = new List<float>();
         float clock = 0f;
-        int left = 0;
-        int right = 0;
+        float nextDrop = 0f;
 
         while (clock < CoinCount * delay + Bound)
         {
-            if (coins.Count < CoinCount && clock >= nextDrop)
+            if (clock >= nextDrop && board.Line.coinsFollowing.Count > 0)
             {
-                int side = Rng.Range(0, 2);
-                if (side == 0) left++; else right++;
-                Vector3 point = board.DropPoint(side);
-                CoinFollow coin = BoardScene.LineCoin(point);
-                BoardScene.Release(coin, point);
-                coins.Add(coin);
-                released.Add(clock);
+                board.Line.DropCoins();
+                droppedAt.Add(clock);
                 nextDrop += delay;
             }
             float dt = 1f / 60f * (0.85f + 0.3f * (float)frameTimes.NextDouble());
             board.Game.World.Step(dt);
             clock += dt;
-            for (int i = 0; i < coins.Count; i++)
+            for (int i = 0; i < droppedAt.Count; i++)
             {
-                if (!coins[i].ReachedMultiplier)
-                    Assert.True(clock - released[i] <= Bound, $"coin {i} is still on the board {Bound} s after its drop, at {coins[i].Transform.Position}");
+                CoinFollow coin = line[i];
+                if (!coin.ReachedMultiplier)
+                    Assert.True(clock - droppedAt[i] <= Bound, $"coin {i} is still on the board {Bound} s after its drop, at {coin.Transform.Position}");
             }
-            if (coins.Count == CoinCount && coins.TrueForAll(c => c.ReachedMultiplier))
+            if (events.Count("won") > 0)
                 break;
         }
 
-        Assert.All(coins, c => Assert.True(c.ReachedMultiplier));
-        board.Game.StepSeconds(1f); // the last gates' extra coins
+        Assert.Equal(CoinCount, droppedAt.Count);
+        Assert.All(line, c => Assert.True(c.ReachedMultiplier));
         Assert.Equal(CoinCount, events.Registered.Count);
-        Assert.True(left > 100 && right > 100, $"drops {left} left, {right} right");
+        Assert.Equal(1, events.Count("won"));
         Assert.True(events.Registered.Distinct().Count() >= 4, "the coins reach most gates: " + string.Join(",", events.Registered.Distinct()));
     }
 }

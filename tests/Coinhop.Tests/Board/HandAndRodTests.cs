@@ -27,13 +27,14 @@ public sealed class HandAndRodTests : IDisposable
     public void ACoinBouncingOnTheHandFiveTimes_LowersItOnce_AndIsLetLooseAtTheFirstTouch()
     {
         float start = HandHeight;
-        CoinFollow coin = BoardScene.LineCoin(OverHand);
-        Coroutine drift = BoardScene.Release(coin, OverHand);
+        CoinFollow coin = board.DroppedCoin(OverHand);
         ContactRecorder contacts = coin.GameObject.AddComponent<ContactRecorder>();
         Rigidbody body = coin.GetComponent<Rigidbody>()!;
 
         board.Game.StepSeconds(1f);
-        Assert.True(drift.IsDone);
+        float lying = coin.Transform.Position.Y;
+        board.Game.StepSeconds(0.5f);
+        Assert.Equal(lying, coin.Transform.Position.Y, 2); // no drift any more
         Assert.Equal(RigidbodyConstraints.None, body.Constraints);
         Assert.Equal(0.1f, coin.GetComponent<SphereCollider>()!.Radius);
         Assert.Equal(0, coin.GameObject.Layer);
@@ -50,7 +51,7 @@ public sealed class HandAndRodTests : IDisposable
 
         // a second coin sinks it again; something that is not a coin does not
         Vector3 aside = OverHand - new Vector3(0.9f, 0f, 0f);
-        BoardScene.Release(BoardScene.LineCoin(aside), aside);
+        board.DroppedCoin(aside);
         var stone = new GameObject("Stone");
         stone.Transform.Position = OverHand + new Vector3(0.6f, 0f, 0f);
         stone.AddComponent<SphereCollider>().Radius = 0.2f;
@@ -63,7 +64,7 @@ public sealed class HandAndRodTests : IDisposable
     public void LevelBuild_PutsTheBoardBack_HandUpAndEmpty_BoardUpright_ConfettiOff()
     {
         Vector3 handStart = Hand.Transform.Parent!.LocalPosition;
-        BoardScene.Release(BoardScene.LineCoin(OverHand), OverHand);
+        board.DroppedCoin(OverHand);
         EventsManager.OnFinishLineReached();
         board.Game.StepSeconds(1f);
         Assert.NotEqual(handStart, Hand.Transform.Parent.LocalPosition);
@@ -91,17 +92,16 @@ public sealed class HandAndRodTests : IDisposable
     [Fact]
     public void AfterARedLevel_ANewHitEffectOfAnyRodStartsRed_AndThreeCoinsOnARodInOneStepGiveThreeOfEverything()
     {
-        foreach (PlinkoRodColorSet rod in board.Game.Scene.PlinkoRods)
-            rod.SetColor(Color.Red);
-        PlinkoRodColorSet target = board.Game.Scene.PlinkoRods[3];
+        LevelLoader loader = board.Game.Scene.LevelLoader;
+        loader.levels[GameManager.Instance.LevelIndex - 1].plinkoRodsMaterial = new Material("Red rods", Color.Red);
+        EventsManager.OnLevelRestart();
+        PlinkoRodColorSet target = loader.plinkoRods[3];
         Assert.Equal(Color.Red, target.GetComponent<MeshRenderer>()!.DrawColor);
         Assert.Equal(Color.Red, target.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.DrawColor);
 
         for (int i = 0; i < 3; i++)
         {
-            CoinFollow coin = BoardScene.LineCoin(target.Transform.Position + new Vector3(0.05f, 0.3f, 0f));
-            coin.GetComponent<SphereCollider>()!.Enabled = true;
-            coin.GameObject.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezePositionZ;
+            board.DroppedCoin(target.Transform.Position + new Vector3(0.05f, 0.3f, 0f));
         }
         int before = Effects().Count;
         board.Game.StepFrames(2);

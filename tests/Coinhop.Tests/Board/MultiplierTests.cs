@@ -21,7 +21,7 @@ public sealed class MultiplierTests : IDisposable
     public void LineCoinInAFactor3Gate_MakesTwoExtraCoinsADelayApart_AndRegisters3AfterTheSecondWait()
     {
         PlinkoMultiplier gate = board.Gate(3);
-        CoinFollow coin = BoardScene.CoinHeldAt(gate.Transform.Position);
+        CoinFollow coin = board.CoinHeldAt(gate.Transform.Position);
         var extraAt = new List<int>();
         int seen = 0;
 
@@ -49,7 +49,7 @@ public sealed class MultiplierTests : IDisposable
     [Fact]
     public void ALineCoinRegistersWithItsFirstGateOnly_AndExtraCoinsNeverRegister()
     {
-        CoinFollow coin = BoardScene.CoinHeldAt(board.Gate(2).Transform.Position);
+        CoinFollow coin = board.CoinHeldAt(board.Gate(2).Transform.Position);
         board.Game.StepSeconds(1f);
         Assert.Equal([2], events.Registered);
         Assert.Equal(1, board.ExtraCoins);
@@ -89,9 +89,10 @@ public sealed class MultiplierTests : IDisposable
     [Fact]
     public void LevelBuild_HidesTheLabels_AndAMultiplyStillRunningNeverRegisters()
     {
+        GameValues.Instance.DistanceToStartFadeIn = 1000f;
         board.Game.StepFrames(5);
-        Assert.All(board.Gates, g => Assert.True(g.text!.Color.A > 0f)); // the runner stands within reach of the board
-        BoardScene.CoinHeldAt(board.Gate(5).Transform.Position);
+        Assert.All(board.Gates, g => Assert.True(g.text!.Color.A > 0f));
+        board.CoinHeldAt(board.Gate(5).Transform.Position);
         board.Game.StepSeconds(0.3f);
 
         EventsManager.OnLevelRestart();

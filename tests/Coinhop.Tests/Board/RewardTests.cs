@@ -1,3 +1,4 @@
+using System.Numerics;
 using Coinhop.Engine;
 using Coinhop.Game;
 
@@ -30,7 +31,12 @@ public sealed class RewardTests : IDisposable
     /// <summary>The board is reached with a line of this many coins.</summary>
     private void ReachBoard(int lineLength)
     {
-        rewarder.coinLine = Enumerable.Range(0, lineLength).Select(i => new GameObject("Line Coin " + i)).ToList();
+        // the runner holds one coin after the build; more join as the pads make them
+        PlayerMove runner = board.Game.Scene.Player;
+        for (int i = 1; i < lineLength; i++)
+            GameObject.Instantiate(runner.coinPrefab!, runner.Transform.Position, Quaternion.Identity);
+        board.Game.Step();
+        Assert.Equal(lineLength, runner.GetComponent<PlayerCoinLineManager>()!.coinsFollowing.Count);
         EventsManager.OnPlinkoReached();
     }
 
@@ -39,7 +45,7 @@ public sealed class RewardTests : IDisposable
     {
         ReachBoard(3);
         foreach (int factor in (int[])[2, 5, 1])
-            BoardScene.CoinHeldAt(board.Gate(factor).Transform.Position);
+            board.CoinHeldAt(board.Gate(factor).Transform.Position);
 
         board.Game.StepSeconds(2f);
 
