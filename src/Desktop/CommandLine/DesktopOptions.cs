@@ -24,8 +24,14 @@ public sealed record DesktopOptions
     /// <summary>Shows the recording hand in place of the cursor.</summary>
     public bool CaptureCursor { get; init; }
 
+    /// <summary>Edited level and feature files are read again while the game runs.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>No sound device is opened.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>The simulated advertising SDK fails every load and show.</summary>
+    public bool AdsFail { get; init; }
 
     /// <summary>Seed for the game's random numbers; a run with the same seed repeats.</summary>
     public int? Seed { get; init; }

@@ -4,26 +4,20 @@ using AdsTools;
 using Coinhop.Engine;
 using Coinhop.Game.Setup;
 using Coinhop.Tests.Harness;
+using Coinhop.Tests.Levels;
 
 namespace Coinhop.Tests.Ads;
 
 public sealed class AdsSettingsTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "coinhop-ads-content-" + Guid.NewGuid().ToString("N"));
-    private readonly string content;
+    private readonly ContentFolder folder = new();
 
-    public AdsSettingsTests()
-    {
-        content = Path.Combine(root, "content");
-        Directory.CreateDirectory(content);
-        foreach (string file in new[] { TuningValues.FileName, AdsSettings.FileName })
-            File.Copy(Path.Combine(AppContext.BaseDirectory, "content", file), Path.Combine(content, file));
-    }
+    private string content => folder.Path;
 
     public void Dispose()
     {
         Services.Reset();
-        Directory.Delete(root, recursive: true);
+        folder.Dispose();
     }
 
     private string SettingsFile => Path.Combine(content, AdsSettings.FileName);
