@@ -26,6 +26,8 @@ public static class SceneSetup
         BoardBuilder.Build(scene);
         CameraBuilder.Build(scene);
         FeedbackBuilder.Build(scene);
+        StandInStartBuilder.Build(scene);
+        AutoplayBuilder.Build(scene);
         AdsBuilder.Build(scene);
 
         scene.WakeInOrder();

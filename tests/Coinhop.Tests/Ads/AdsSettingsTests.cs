@@ -12,7 +12,7 @@ public sealed class AdsSettingsTests : IDisposable
 {
     private readonly ContentFolder folder = new();
 
-    private string content => folder.Path;
+    private string Content => folder.Path;
 
     public void Dispose()
     {
@@ -20,7 +20,7 @@ public sealed class AdsSettingsTests : IDisposable
         folder.Dispose();
     }
 
-    private string SettingsFile => Path.Combine(content, AdsSettings.FileName);
+    private string SettingsFile => Path.Combine(Content, AdsSettings.FileName);
 
     private void SetField(string field, string? json)
     {
@@ -56,7 +56,7 @@ public sealed class AdsSettingsTests : IDisposable
         SetField("_adsInterstitialUnitIdIOS", "\"inter-ios\"");
         SetField("_adsShow", "false");
         SetField("probeAddress", "\"https://probe.example.org/ok\"");
-        using (GameHarness game = GameHarness.WithScene(content))
+        using (GameHarness game = GameHarness.WithScene(Content))
         {
             AdsManager manager = game.Scene.Ads!;
             Assert.Equal((BannerPosition.TopLeft, "inter-ios", false, "https://probe.example.org/ok"),
@@ -65,7 +65,7 @@ public sealed class AdsSettingsTests : IDisposable
         }
 
         File.Delete(SettingsFile);
-        AdsManager fallback = Applied(AdsSettings.Load(content));
+        AdsManager fallback = Applied(AdsSettings.Load(Content));
         Assert.True(fallback._adsShow);
         Assert.Equal("Rewarded_Android", fallback._adsRewardedUnitIdAndroid);
     }
@@ -87,7 +87,7 @@ public sealed class AdsSettingsTests : IDisposable
     public void BadField_StopsTheBuild_NamingTheFileAndTheField(string field, string? json, string expected)
     {
         SetField(field, json);
-        using GameHarness game = GameHarness.Empty(content);
+        using GameHarness game = GameHarness.Empty(Content);
         ContentException e = Assert.Throws<ContentException>(() => game.BuildScene());
         Assert.Equal("content/settings.json", e.File);
         Assert.StartsWith("content/settings.json: ", e.Message);
@@ -99,7 +99,7 @@ public sealed class AdsSettingsTests : IDisposable
     {
         var sdk = new FakeAdsSdk();
         Services.Ads = sdk;
-        using GameHarness game = GameHarness.WithScene(content);
+        using GameHarness game = GameHarness.WithScene(Content);
         Assert.Equal(["Initialize 0 False"], sdk.Calls);
         game.Step();
         Assert.Equal(["Initialize 0 False", "Load Interstitial_Android", "Load Rewarded_Android"], sdk.Calls);
