@@ -28,6 +28,8 @@ public static class GameOptions
 
     public static readonly Option<bool> Mute = Flag("--mute", "no sound");
 
+    public static readonly Option<bool> AdsFail = Flag("--ads-fail", "every advertisement load and show fails");
+
     /// <summary>Also seeds the designer commands' random choices.</summary>
     public static readonly Option<int?> Seed = Recursive(new Option<int?>("--seed")
     {
@@ -66,8 +68,8 @@ public static class GameOptions
     /// <summary>The game's options in help order.</summary>
     public static IReadOnlyList<Option> All { get; } =
     [
-        DataDir, Content, ResetSave, Level, Dev, CaptureCursor, Watch, Mute, Seed, Autoplay, AutoplayNoise, Frames, Screenshot, Headless, Sandbox,
-        DumpSounds,
+        DataDir, Content, ResetSave, Level, Dev, CaptureCursor, Watch, Mute, AdsFail, Seed, Autoplay, AutoplayNoise, Frames, Screenshot,
+        Headless, Sandbox, DumpSounds,
     ];
 
     public static DesktopOptions Read(ParseResult parse) => new()
@@ -80,6 +82,7 @@ public static class GameOptions
         CaptureCursor = parse.GetValue(CaptureCursor),
         Watch = parse.GetValue(Watch),
         Mute = parse.GetValue(Mute),
+        AdsFail = parse.GetValue(AdsFail),
         Seed = parse.GetValue(Seed),
         Autoplay = parse.GetValue(Autoplay),
         AutoplayNoise = parse.GetValue(AutoplayNoise) ?? 0f,
