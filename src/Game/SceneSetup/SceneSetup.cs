@@ -24,7 +24,6 @@ public static class SceneSetup
         RunnerBuilder.Build(scene);
         TrackBuilder.Build(scene);
         BoardBuilder.Build(scene);
-        BoardColoursBuilder.Build(scene);
         CameraBuilder.Build(scene);
         FeedbackBuilder.Build(scene);
         StandInStartBuilder.Build(scene);
