@@ -182,5 +182,5 @@ public abstract class Behaviour : Component
     private static readonly Action<Behaviour> CallOnDestroy = b => b.OnDestroy();
 
     /// <summary>Whether Update should run this frame.</summary>
-    internal bool ShouldUpdate => started && enabledCallbacksOn && !destroyPending && !GameObject.destroyPending;
+    internal bool ShouldUpdate => started && enabledCallbacksOn && !destroyPending && !Owner!.destroyPending;
 }
