@@ -20,6 +20,8 @@ public abstract class Behaviour : Component
     /// <summary>OnEnable has run and OnDisable has not yet followed.</summary>
     internal bool enabledCallbacksOn;
     internal List<Coroutine>? routines;
+    /// <summary>The type has its own OnCollisionEnter (counted on the object while the component is on it).</summary>
+    internal bool listensForCollisions;
     /// <summary>Position in the world's behaviour list (creation order); -1 when not listed.</summary>
     internal int worldIndex = -1;
 

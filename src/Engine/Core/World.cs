@@ -150,11 +150,14 @@ public sealed class World : IDisposable
         {
             behaviour.worldIndex = behaviours.Count;
             behaviours.Add(behaviour);
-            (bool update, bool lateUpdate) = FrameCallbacks.Of(behaviour.GetType());
+            (bool update, bool lateUpdate, bool collisionEnter) = FrameCallbacks.Of(behaviour.GetType());
             if (update)
                 updaters.Add(behaviour);
             if (lateUpdate)
                 lateUpdaters.Add(behaviour);
+            behaviour.listensForCollisions = collisionEnter;
+            if (collisionEnter)
+                behaviour.Owner!.collisionListeners++;
         }
     }
 
