@@ -8,6 +8,9 @@ public sealed class World : IDisposable
 {
     private readonly List<GameObject> objects = new();
     private readonly List<Behaviour> behaviours = new();
+    /// <summary>The behaviours whose type has its own Update (or LateUpdate), in creation order: only these are called.</summary>
+    private readonly List<Behaviour> updaters = new();
+    private readonly List<Behaviour> lateUpdaters = new();
     private List<Behaviour> pendingStarts = new();
     private List<Behaviour> startsInProgress = new();
     private readonly List<EngineObject> destroyQueue = new();
@@ -15,12 +18,15 @@ public sealed class World : IDisposable
     private bool disposed;
     private static readonly Predicate<Behaviour> IsBehaviourGone = b => b.IsDestroyed;
     private static readonly Predicate<GameObject> IsObjectGone = o => o.IsDestroyed;
+    /// <summary>Settings made while no world runs, taken over by the next world created.</summary>
+    private static SceneSettings upcomingSettings = new();
 
     public World()
     {
         Current = this;
         Time.Reset();
-        Camera.ResetAll();
+        Settings = upcomingSettings;
+        upcomingSettings = new SceneSettings();
         Scheduler = new Scheduler(this);
         Input = new InputState();
         Physics = new PhysicsScene(this);
@@ -30,6 +36,18 @@ public sealed class World : IDisposable
     public static World? Current { get; private set; }
 
     public Scheduler Scheduler { get; }
+
+    /// <summary>This scene's registries behind the static fronts (cameras, canvases, texts, raycasters, event system).</summary>
+    internal SceneState State { get; } = new();
+
+    /// <summary>This scene's screen, frame rate, fog and light, behind <see cref="Screen"/>, <see cref="Application"/> and <see cref="RenderSettings"/>.</summary>
+    internal SceneSettings Settings { get; }
+
+    /// <summary>The current world's registries; empty ones while no world runs.</summary>
+    internal static SceneState CurrentState => Current?.State ?? SceneState.None;
+
+    /// <summary>The current world's settings; while no world runs, those the next world will start with.</summary>
+    internal static SceneSettings CurrentSettings => Current?.Settings ?? upcomingSettings;
 
     /// <summary>Pointer and keys, fed by the host or a test and snapshotted at the start of every frame.</summary>
     public InputState Input { get; }
@@ -99,18 +117,29 @@ public sealed class World : IDisposable
     {
         if (disposed)
             return;
-        foreach (GameObject obj in objects)
+        // OnDestroy handlers may create objects: keep destroying until nothing is alive
+        for (int round = 0; objects.Count > 0; round++)
         {
-            if (obj.Transform.Parent is null)
-                RequestDestroy(obj);
+            if (round == MaxDisposeRounds)
+            {
+                Log.Error($"World disposed with {objects.Count} objects still alive: their OnDestroy handlers keep creating objects.");
+                break;
+            }
+            foreach (GameObject obj in objects)
+            {
+                if (obj.Transform.Parent is null)
+                    RequestDestroy(obj);
+            }
+            FlushDestroyed();
         }
-        FlushDestroyed();
         Scheduler.Clear();
         Physics.Dispose();
         disposed = true;
         if (Current == this)
             Current = null;
     }
+
+    private const int MaxDisposeRounds = 100;
 
     // ---- engine plumbing ----
 
@@ -122,6 +151,11 @@ public sealed class World : IDisposable
         {
             behaviour.worldIndex = behaviours.Count;
             behaviours.Add(behaviour);
+            (bool update, bool lateUpdate) = FrameCallbacks.Of(behaviour.GetType());
+            if (update)
+                updaters.Add(behaviour);
+            if (lateUpdate)
+                lateUpdaters.Add(behaviour);
         }
     }
 
@@ -197,31 +231,52 @@ public sealed class World : IDisposable
         }
     }
 
-    private void RunUpdates()
+    private void RunUpdates() => RunFramePass(updaters, late: false);
+
+    private void RunLateUpdates() => RunFramePass(lateUpdaters, late: true);
+
+    /// <summary>
+    /// Calls Update (or LateUpdate) on each listed behaviour that should run. The guard sits around the loop, not
+    /// each call, so an idle frame costs little more than the calls themselves; after a throw the pass goes on
+    /// with the next behaviour.
+    /// </summary>
+    private void RunFramePass(List<Behaviour> list, bool late)
     {
         // components created during the pass wait for their Start next frame
-        int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
+        int count = list.Count;
+        int i = 0;
+        while (i < count)
         {
-            Behaviour b = behaviours[i];
-            if (b.ShouldUpdate)
-                Invoke(b, CallUpdate);
+            if (!CatchCallbackExceptions)
+            {
+                CallRange(list, ref i, count, late);
+                return;
+            }
+            try
+            {
+                CallRange(list, ref i, count, late);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Exception in {list[i]}: {e}");
+                i++;
+            }
         }
     }
 
-    private void RunLateUpdates()
+    private static void CallRange(List<Behaviour> list, ref int i, int count, bool late)
     {
-        int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
+        for (; i < count; i++)
         {
-            Behaviour b = behaviours[i];
-            if (b.ShouldUpdate)
-                Invoke(b, CallLateUpdate);
+            Behaviour b = list[i];
+            if (!b.ShouldUpdate)
+                continue;
+            if (late)
+                b.RunLateUpdate();
+            else
+                b.RunUpdate();
         }
     }
-
-    private static readonly Action<Behaviour> CallUpdate = b => b.RunUpdate();
-    private static readonly Action<Behaviour> CallLateUpdate = b => b.RunLateUpdate();
 
     private void FlushDestroyed()
     {
@@ -236,8 +291,8 @@ public sealed class World : IDisposable
                     obj.Transform.DetachFromParentForRemoval();
                     break;
                 case Component component when !component.IsDestroyed && !component.GameObject.IsDestroyed:
-                    component.BeforeDestroy();
-                    component.DestroyNow();
+                    RemovalStep(component, CallBeforeDestroy);
+                    RemovalStep(component, CallDestroyNow);
                     component.GameObject.RemoveComponentNow(component);
                     anyRemoved = true;
                     break;
@@ -248,16 +303,39 @@ public sealed class World : IDisposable
             return;
         anyRemoved = false;
         behaviours.RemoveAll(IsBehaviourGone);
+        updaters.RemoveAll(IsBehaviourGone);
+        lateUpdaters.RemoveAll(IsBehaviourGone);
         for (int i = 0; i < behaviours.Count; i++)
             behaviours[i].worldIndex = i;
         objects.RemoveAll(IsObjectGone);
     }
 
-    private static void DisableTree(GameObject obj)
+    /// <summary>One step of a removal; a failing one is logged so the rest of the frame's removals still happen.</summary>
+    private void RemovalStep(Component component, Action<Component> step)
+    {
+        if (!CatchCallbackExceptions)
+        {
+            step(component);
+            return;
+        }
+        try
+        {
+            step(component);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Exception while destroying {component}: {e}");
+        }
+    }
+
+    private static readonly Action<Component> CallBeforeDestroy = c => c.BeforeDestroy();
+    private static readonly Action<Component> CallDestroyNow = c => c.DestroyNow();
+
+    private void DisableTree(GameObject obj)
     {
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            components[i].BeforeDestroy();
+            RemovalStep(components[i], CallBeforeDestroy);
         for (int i = 0; i < obj.Transform.ChildCount; i++)
             DisableTree(obj.Transform.GetChild(i).GameObject);
     }
@@ -267,7 +345,7 @@ public sealed class World : IDisposable
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            components[i].DestroyNow();
+            RemovalStep(components[i], CallDestroyNow);
             components[i].IsDestroyed = true;
         }
         obj.IsDestroyed = true;

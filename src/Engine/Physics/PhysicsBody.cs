@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Coinhop.Engine;
 
@@ -27,6 +28,9 @@ internal sealed class PhysicsBody
     /// <summary>The rigid body driving this body; null while it is static.</summary>
     public Rigidbody? Rigidbody { get; set; }
 
+    /// <summary>How many of the attached colliders are triggers; the pair filter looks closer only when this is not 0.</summary>
+    public int TriggerCount;
+
     /// <summary>Colliders whose shapes are attached, in the order they were attached.</summary>
     public List<Collider> Colliders { get; } = new();
 
@@ -39,6 +43,47 @@ internal sealed class PhysicsBody
     public StepPose PreviousStep;
 
     public bool IsStatic => Rigidbody is null;
+
+    /// <summary>Whether every shape gives finite support points without throwing (asked only after a failed step).</summary>
+    public bool ShapesAnswer()
+    {
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            if (Colliders[i].shape is not { } shape)
+                continue;
+            try
+            {
+                for (int axis = 0; axis < 3; axis++)
+                {
+                    JVector direction = axis == 0 ? JVector.UnitX : axis == 1 ? JVector.UnitY : JVector.UnitZ;
+                    shape.SupportMap(in direction, out JVector point);
+                    if (!float.IsFinite(point.X + point.Y + point.Z))
+                        return false;
+                }
+            }
+            catch (Exception)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether the body's pose and motion are all finite numbers.</summary>
+    public bool IsFinite
+    {
+        get
+        {
+            Vector3 position = Jitter.Position;
+            Vector3 velocity = Jitter.Velocity;
+            Vector3 spin = Jitter.AngularVelocity;
+            Quaternion orientation = Jitter.Orientation;
+            return float.IsFinite(position.X + position.Y + position.Z)
+                && float.IsFinite(velocity.X + velocity.Y + velocity.Z)
+                && float.IsFinite(spin.X + spin.Y + spin.Z)
+                && float.IsFinite(orientation.X + orientation.Y + orientation.Z + orientation.W);
+        }
+    }
 
     /// <summary>Raised by Jitter for both bodies of a new contact pair; the first body reports it.</summary>
     private void OnBeginCollide(Arbiter arbiter)

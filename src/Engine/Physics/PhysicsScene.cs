@@ -90,12 +90,49 @@ public sealed partial class PhysicsScene : IDisposable
         for (int i = 0; i < steps; i++)
         {
             RememberStepPoses();
-            jitter.Step(FixedTimeStep, multiThread: false);
+            StepGuarded(jitter);
             StepCount++;
             DetectTriggers();
         }
         WritePosesToTransforms();
         DispatchEvents();
+    }
+
+    /// <summary>
+    /// One fixed step. A body that went non-finite (or made the step throw) is logged, taken out of the
+    /// simulation at once and its object destroyed at the end of the frame; the other bodies go on.
+    /// </summary>
+    private void StepGuarded(Jitter2.World world)
+    {
+        try
+        {
+            world.Step(FixedTimeStep, multiThread: false);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Physics step failed: {e.GetType().Name}: {e.Message}");
+            // the exception names no body: find the one whose numbers or shape are broken
+            RemoveBadBodies(probeShapes: true);
+            return;
+        }
+        RemoveBadBodies(probeShapes: false);
+    }
+
+    private void RemoveBadBodies(bool probeShapes)
+    {
+        for (int i = bodyList.Count - 1; i >= 0; i--)
+        {
+            PhysicsBody body = bodyList[i];
+            string? fault = !body.IsStatic && !body.IsFinite ? "a non-finite position or velocity"
+                : probeShapes && !body.ShapesAnswer() ? "a shape that fails"
+                : null;
+            if (fault is null)
+                continue;
+            GameObject owner = body.Owner;
+            Log.Error($"Physics: {owner.Name} removed from the simulation: {fault}.");
+            RemoveBody(body);
+            GameObject.Destroy(owner);
+        }
     }
 
     public void Dispose()
@@ -140,24 +177,29 @@ public sealed partial class PhysicsScene : IDisposable
     {
         if (jitter is not null)
             return jitter;
-        jitter = new Jitter2.World { Gravity = gravity };
+        // the regular solver visits contact pairs in the order of a hash set whose hash is seeded anew in every
+        // process, so separate runs drift apart; the deterministic solver sorts them by creation first
+        jitter = new Jitter2.World { Gravity = gravity, SolveMode = Jitter2.SolveMode.Deterministic };
         jitter.DynamicTree.Filter = FilterPair;
         return jitter;
     }
 
-    /// <summary>Which shape pairs go to the solver: not two shapes of one body, no trigger, layers not ignored.</summary>
+    /// <summary>
+    /// Which shape pairs go to the solver: not two shapes of one body, no trigger, layers not ignored. Called for
+    /// every candidate pair of every step, so it reads the bodies' own fields and the layer table only; the
+    /// collider is looked up only for bodies that carry a trigger.
+    /// </summary>
     private bool FilterPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (!Jitter2.World.DefaultDynamicTreeFilter(a, b))
             return false;
-        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB)
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB
+            || shapeA.RigidBody?.Tag is not PhysicsBody bodyA || shapeB.RigidBody?.Tag is not PhysicsBody bodyB)
             return true;
-        Collider? colliderA = ColliderOf(shapeA);
-        Collider? colliderB = ColliderOf(shapeB);
-        if (colliderA is null || colliderB is null)
-            return true;
-        if (colliderA.IsTrigger || colliderB.IsTrigger)
+        if ((bodyA.TriggerCount | bodyB.TriggerCount) != 0 && (IsTriggerShape(shapeA) || IsTriggerShape(shapeB)))
             return false;
-        return LayersCollide(colliderA.GameObject.Layer, colliderB.GameObject.Layer);
+        return !ignored[bodyA.Owner.Layer * 32 + bodyB.Owner.Layer];
     }
+
+    private bool IsTriggerShape(RigidBodyShape shape) => ColliderOf(shape) is { IsTrigger: true };
 }
