@@ -62,13 +62,24 @@ internal sealed unsafe class SdfFontAtlas
         }
         int[] codepoints = Codepoints();
         GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, cps, codepoints.Length, FontType.Sdf);
+        // raylib warns of every glyph taller than the size, which a distance field's margin makes most of them
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            fixed (byte* bytes = data)
+            fixed (int* cps = codepoints)
+                glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, cps, codepoints.Length, FontType.Sdf);
+        }
+        finally
+        {
+            // the host's level
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         if (glyphs == null)
             return null;
         Rectangle* recs = null;
-        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, 0, 1);
+        // a distance-field glyph carries a margin around it: size the atlas's rows for that
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize + 16, 0, 1);
         if (atlas.Data == null || recs == null)
         {
             Raylib.UnloadFontData(glyphs, codepoints.Length);

@@ -63,9 +63,9 @@ public sealed class WindowHost : IDisposable
         if (world is null)
             return DesktopApp.ExitUsage;
 
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // the font is built on a worker while the window opens
         Rendering.SdfFontAtlas.BeginLoading();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
         if (!Raylib.IsWindowReady())
