@@ -47,6 +47,4 @@ public sealed record DesktopOptions
 
     /// <summary>The renderer's test scene in place of the game.</summary>
     public bool Sandbox { get; init; }
-
-    public bool Help { get; init; }
 }
