@@ -31,6 +31,7 @@ public static class GameSceneFactory
         var world = new World();
         try
         {
+            Ads.DesktopAds.Install(options);
             SceneSetup.Build(SceneOptionsOf(options));
             return world;
         }
@@ -54,6 +55,7 @@ public static class GameSceneFactory
             CaptureCursor = options.CaptureCursor,
             Watch = options.Watch,
             Autoplay = options.Autoplay,
+            AutoplayNoise = options.AutoplayNoise,
             Seed = options.Seed ?? 0,
         };
     }

@@ -24,11 +24,11 @@ public static class SceneSetup
         RunnerBuilder.Build(scene);
         TrackBuilder.Build(scene);
         BoardBuilder.Build(scene);
-        BoardColoursBuilder.Build(scene);
         CameraBuilder.Build(scene);
         FeedbackBuilder.Build(scene);
         StandInStartBuilder.Build(scene);
         AutoplayBuilder.Build(scene);
+        AdsBuilder.Build(scene);
         DevToolsBuilder.Build(scene);
 
         scene.WakeInOrder();
