@@ -28,6 +28,8 @@ public static class GameOptions
 
     public static readonly Option<bool> Mute = Flag("--mute", "no sound");
 
+    public static readonly Option<bool> AdsFail = Flag("--ads-fail", "every advertisement load and show fails");
+
     /// <summary>Also seeds the designer commands' random choices.</summary>
     public static readonly Option<int?> Seed = Recursive(new Option<int?>("--seed")
     {
@@ -61,10 +63,13 @@ public static class GameOptions
 
     public static readonly Option<bool> Sandbox = Flag("--sandbox", "show the renderer's test scene");
 
+    public static readonly Option<string?> DumpSounds = Path("--dump-sounds", "DIR", "write the game's sounds as WAV files into DIR and exit", "folder");
+
     /// <summary>The game's options in help order.</summary>
     public static IReadOnlyList<Option> All { get; } =
     [
-        DataDir, Content, ResetSave, Level, Dev, CaptureCursor, Watch, Mute, Seed, Autoplay, AutoplayNoise, Frames, Screenshot, Headless, Sandbox,
+        DataDir, Content, ResetSave, Level, Dev, CaptureCursor, Watch, Mute, AdsFail, Seed, Autoplay, AutoplayNoise, Frames, Screenshot,
+        Headless, Sandbox, DumpSounds,
     ];
 
     public static DesktopOptions Read(ParseResult parse) => new()
@@ -77,6 +82,7 @@ public static class GameOptions
         CaptureCursor = parse.GetValue(CaptureCursor),
         Watch = parse.GetValue(Watch),
         Mute = parse.GetValue(Mute),
+        AdsFail = parse.GetValue(AdsFail),
         Seed = parse.GetValue(Seed),
         Autoplay = parse.GetValue(Autoplay),
         AutoplayNoise = parse.GetValue(AutoplayNoise) ?? 0f,
@@ -84,6 +90,7 @@ public static class GameOptions
         Screenshot = parse.GetValue(Screenshot),
         Headless = parse.GetValue(Headless),
         Sandbox = parse.GetValue(Sandbox),
+        DumpSounds = parse.GetValue(DumpSounds),
     };
 
     /// <summary>Checks between options, run on the game's own command line.</summary>

@@ -28,6 +28,8 @@ public static class SceneSetup
         FeedbackBuilder.Build(scene);
         StandInStartBuilder.Build(scene);
         AutoplayBuilder.Build(scene);
+        AdsBuilder.Build(scene);
+        DevToolsBuilder.Build(scene);
 
         scene.WakeInOrder();
         return scene.ToGameScene();

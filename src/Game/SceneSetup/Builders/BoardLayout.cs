@@ -64,12 +64,10 @@ internal static class BoardLayout
 
     public const float HandSinkAmount = 0.01f;
 
-    /// <summary>Where the camera settles in front of the board, and the point it looks at.</summary>
+    /// <summary>Where the camera settles in front of the board.</summary>
     public const float CameraHeight = 3.4f;
 
     public const float CameraDepth = -14.5f;
-
-    public const float CameraTargetHeight = 3f;
 
     public static float GateWidth => 2f * HalfWidth / GateFactors.Length;
 
