@@ -155,7 +155,10 @@ public sealed class WindowHost : IDisposable
             }
 
             if (options.Frames is not null)
+            {
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
+                stats.AddDrawing(renderer.LastFrame);
+            }
 
             if (lastFrame)
                 break;

@@ -8,6 +8,9 @@ public sealed class World : IDisposable
 {
     private readonly List<GameObject> objects = new();
     private readonly List<Behaviour> behaviours = new();
+    /// <summary>The behaviours whose type has its own Update (or LateUpdate), in creation order: only these are called.</summary>
+    private readonly List<Behaviour> updaters = new();
+    private readonly List<Behaviour> lateUpdaters = new();
     private List<Behaviour> pendingStarts = new();
     private List<Behaviour> startsInProgress = new();
     private readonly List<EngineObject> destroyQueue = new();
@@ -50,6 +53,9 @@ public sealed class World : IDisposable
     public InputState Input { get; }
 
     public PhysicsScene Physics { get; }
+
+    /// <summary>The enabled renderers and particle systems, for the host's drawing.</summary>
+    public RendererRegistry Renderers { get; } = new();
 
     /// <summary>
     /// When true (the default, as in the game) an exception thrown by a callback is logged as an error and the
@@ -145,6 +151,11 @@ public sealed class World : IDisposable
         {
             behaviour.worldIndex = behaviours.Count;
             behaviours.Add(behaviour);
+            (bool update, bool lateUpdate) = FrameCallbacks.Of(behaviour.GetType());
+            if (update)
+                updaters.Add(behaviour);
+            if (lateUpdate)
+                lateUpdaters.Add(behaviour);
         }
     }
 
@@ -220,31 +231,52 @@ public sealed class World : IDisposable
         }
     }
 
-    private void RunUpdates()
+    private void RunUpdates() => RunFramePass(updaters, late: false);
+
+    private void RunLateUpdates() => RunFramePass(lateUpdaters, late: true);
+
+    /// <summary>
+    /// Calls Update (or LateUpdate) on each listed behaviour that should run. The guard sits around the loop, not
+    /// each call, so an idle frame costs little more than the calls themselves; after a throw the pass goes on
+    /// with the next behaviour.
+    /// </summary>
+    private void RunFramePass(List<Behaviour> list, bool late)
     {
         // components created during the pass wait for their Start next frame
-        int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
+        int count = list.Count;
+        int i = 0;
+        while (i < count)
         {
-            Behaviour b = behaviours[i];
-            if (b.ShouldUpdate)
-                Invoke(b, CallUpdate);
+            if (!CatchCallbackExceptions)
+            {
+                CallRange(list, ref i, count, late);
+                return;
+            }
+            try
+            {
+                CallRange(list, ref i, count, late);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Exception in {list[i]}: {e}");
+                i++;
+            }
         }
     }
 
-    private void RunLateUpdates()
+    private static void CallRange(List<Behaviour> list, ref int i, int count, bool late)
     {
-        int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
+        for (; i < count; i++)
         {
-            Behaviour b = behaviours[i];
-            if (b.ShouldUpdate)
-                Invoke(b, CallLateUpdate);
+            Behaviour b = list[i];
+            if (!b.ShouldUpdate)
+                continue;
+            if (late)
+                b.RunLateUpdate();
+            else
+                b.RunUpdate();
         }
     }
-
-    private static readonly Action<Behaviour> CallUpdate = b => b.RunUpdate();
-    private static readonly Action<Behaviour> CallLateUpdate = b => b.RunLateUpdate();
 
     private void FlushDestroyed()
     {
@@ -271,6 +303,8 @@ public sealed class World : IDisposable
             return;
         anyRemoved = false;
         behaviours.RemoveAll(IsBehaviourGone);
+        updaters.RemoveAll(IsBehaviourGone);
+        lateUpdaters.RemoveAll(IsBehaviourGone);
         for (int i = 0; i < behaviours.Count; i++)
             behaviours[i].worldIndex = i;
         objects.RemoveAll(IsObjectGone);

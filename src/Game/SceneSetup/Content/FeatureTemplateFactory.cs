@@ -95,7 +95,7 @@ public static class FeatureTemplateFactory
         Text text = textObject.AddComponent<Text>();
         text.RectTransform.SizeDelta = new Vector2(100f, 80f);
         text.Value = number;
-        text.FontSize = 64f;
+        text.FontSize = 56f;
         text.Color = Color.White;
         text.OutlineColor = LabelOutline;
         text.OutlineWidth = 0.06f;
