@@ -1,11 +1,13 @@
+using System.CommandLine;
 using Coinhop.Desktop.Window;
 using Coinhop.Engine;
+using Coinhop.Game.Audio;
 
 namespace Coinhop.Desktop;
 
 /// <summary>
-/// The executable's entry: parses the command line, builds the scene and runs it in a window or headless.
-/// Exit codes: 0 done, 1 no display, 2 bad command line or bad content.
+/// The executable's entry: parses the command line, then runs the game in a window or headless, or one of the
+/// designers' "levels" commands. Exit codes: 0 done, 1 no display, 2 bad command line or bad content.
 /// </summary>
 public static class DesktopApp
 {
@@ -15,18 +17,23 @@ public static class DesktopApp
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (!CommandLineParser.TryParse(args, out DesktopOptions options, out string problem))
+        RootCommand root = CommandLineParser.Build(parse => RunGame(GameOptions.Read(parse), output, error));
+        ParseResult parse = root.Parse(args);
+        if (parse.Errors.Count > 0)
         {
-            error.WriteLine($"Coinhop: {problem}");
+            foreach (System.CommandLine.Parsing.ParseError problem in parse.Errors)
+                error.WriteLine($"Coinhop: {problem.Message}");
             error.WriteLine();
-            error.WriteLine(CommandLineParser.Usage);
+            error.WriteLine(CommandLineParser.UsageOf(parse));
             return ExitUsage;
         }
-        if (options.Help)
-        {
-            output.WriteLine(CommandLineParser.Usage);
-            return ExitOk;
-        }
+        return parse.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    private static int RunGame(DesktopOptions options, TextWriter output, TextWriter error)
+    {
+        if (options.DumpSounds is { } soundFolder)
+            return DumpSounds(soundFolder, output, error);
 
         using IDisposable console = Log.AddSink(line => (line.Level == LogLevel.Error ? error : output).WriteLine(line.Text));
         if (options.Seed is int seed)
@@ -40,5 +47,21 @@ public static class DesktopApp
             return HeadlessRunner.Run(world, options.Frames ?? DesktopOptions.DefaultHeadlessFrames, output);
         }
         return WindowHost.Run(options, output, error);
+    }
+
+    /// <summary>Writes the nine sounds into <paramref name="folder"/> and lists the files; a folder that cannot be written exits 2.</summary>
+    private static int DumpSounds(string folder, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            foreach (string file in SoundDump.WriteAll(folder))
+                output.WriteLine(file);
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Coinhop: cannot write the sounds into {folder}: {e.Message}");
+            return ExitUsage;
+        }
     }
 }

@@ -31,7 +31,8 @@ public static class GameSceneFactory
         var world = new World();
         try
         {
-            SceneSetup.Build(options.ContentDir is { } content ? new SceneOptions { ContentDirectory = content } : new SceneOptions());
+            Ads.DesktopAds.Install(options);
+            SceneSetup.Build(SceneOptionsOf(options));
             return world;
         }
         catch (ContentException e)
@@ -40,5 +41,22 @@ public static class GameSceneFactory
             world.Dispose();
             return null;
         }
+    }
+
+    /// <summary>What of the command line reaches the scene.</summary>
+    public static SceneOptions SceneOptionsOf(DesktopOptions options)
+    {
+        var defaults = new SceneOptions();
+        return new SceneOptions
+        {
+            ContentDirectory = options.ContentDir ?? defaults.ContentDirectory,
+            Level = options.Level,
+            Dev = options.Dev,
+            CaptureCursor = options.CaptureCursor,
+            Watch = options.Watch,
+            Autoplay = options.Autoplay,
+            AutoplayNoise = options.AutoplayNoise,
+            Seed = options.Seed ?? 0,
+        };
     }
 }

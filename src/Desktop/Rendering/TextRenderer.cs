@@ -43,6 +43,11 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     public string FontName { get; }
 
+    /// <summary>Text draw calls since <see cref="BeginFrame"/>.</summary>
+    public int DrawCallsLastFrame { get; private set; }
+
+    public void BeginFrame() => DrawCallsLastFrame = 0;
+
     /// <summary>Width and height of the text at a size in pixels.</summary>
     public Vector2 Measure(string text, float size)
     {
@@ -66,9 +71,11 @@ internal sealed unsafe class TextRenderer : IDisposable
                     float angle = i * MathF.PI / 4f;
                     var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
                     Raylib.DrawTextEx(font, (sbyte*)p, topLeft + offset, size, spacing, outline);
+                    DrawCallsLastFrame++;
                 }
             }
             Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, spacing, face);
+            DrawCallsLastFrame++;
         }
     }
 

@@ -56,6 +56,9 @@ public sealed class World : IDisposable
 
     public PhysicsScene Physics { get; }
 
+    /// <summary>The enabled renderers and particle systems, for the host's drawing.</summary>
+    public RendererRegistry Renderers { get; } = new();
+
     /// <summary>
     /// When true (the default, as in the game) an exception thrown by a callback is logged as an error and the
     /// frame goes on; tests can turn it off to see the exception itself.

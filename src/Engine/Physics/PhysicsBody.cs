@@ -39,6 +39,9 @@ internal sealed class PhysicsBody
 
     public Quaternion SyncedRotation;
 
+    /// <summary>The pose before the latest step, for drawing between steps.</summary>
+    public StepPose PreviousStep;
+
     public bool IsStatic => Rigidbody is null;
 
     /// <summary>Whether every shape gives finite support points without throwing (asked only after a failed step).</summary>

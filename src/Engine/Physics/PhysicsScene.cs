@@ -89,6 +89,7 @@ public sealed partial class PhysicsScene : IDisposable
             return;
         for (int i = 0; i < steps; i++)
         {
+            RememberStepPoses();
             StepGuarded(jitter);
             StepCount++;
             DetectTriggers();

@@ -50,6 +50,23 @@ public sealed class SceneParts
     /// <summary>The motionless coin shown on coin pads.</summary>
     public GameObject? StaticCoinTemplate { get; set; }
 
+    /// <summary>The checked level and feature files, read before anything is made.</summary>
+    public LevelContent? LevelContent { get; set; }
+
+    /// <summary>The sound manager, on the player data store's object.</summary>
+    public SoundsManager? Sounds { get; set; }
+
+    public HapticsManager? Haptics { get; set; }
+
+    /// <summary>The catching hand at the bottom of the board.</summary>
+    public PlinkoHandSink? Hand { get; set; }
+
+    /// <summary>The level's reward; the win screen gives it its texts.</summary>
+    public CoinsRewarder? CoinsRewarder { get; set; }
+
+    /// <summary>The ads manager on the object "Ads".</summary>
+    public AdsTools.AdsManager? Ads { get; set; }
+
     /// <summary>A root object that stays switched off (no callbacks) until the whole scene is assembled; woken in the order made.</summary>
     public GameObject Root(string name)
     {
@@ -99,6 +116,13 @@ public sealed class SceneParts
         Road = Required(Road),
         PlinkoMachine = Required(PlinkoMachine),
         Camera = Required(Camera),
+        CoinTemplate = CoinTemplate,
+        StaticCoinTemplate = StaticCoinTemplate,
+        Sounds = Required(Sounds),
+        Haptics = Required(Haptics),
+        CoinsRewarder = CoinsRewarder,
+        Hand = Hand,
+        Ads = Ads,
     };
 
     /// <summary>A part a builder was to make; asking before it ran is a fault in the build order.</summary>
