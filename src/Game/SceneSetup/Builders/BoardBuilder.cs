@@ -218,7 +218,8 @@ public static class BoardBuilder
     private static void HandModel(BoardPieces pieces, Transform model, float halfWidth, float wallHeight)
     {
         float y = BoardLayout.HandHeight;
-        pieces.Shape(model, "Palm", PrimitiveShape.Sphere, pieces.At(0f, y - 0.3f, 0.1f), Quaternion.Identity, new Vector3(2f * halfWidth + 0.9f, 0.9f, 1.6f), SkinColor);
+        // below the floor of the catch, so the caught coins show on it
+        pieces.Shape(model, "Palm", PrimitiveShape.Sphere, pieces.At(0f, y - 0.42f, 0.1f), Quaternion.Identity, new Vector3(2f * halfWidth + 0.9f, 0.84f, 1.6f), SkinColor);
         for (int i = 0; i < 4; i++)
         {
             float depth = -0.45f + i * 0.3f;
