@@ -41,12 +41,15 @@ public static class Program
     private static void RunBoard(int coins, int seed, int frames, bool flat)
     {
         using World world = BoardScene.Build(coins, seed, flat);
+        var lines = new List<(int Frame, ulong Hash)>();
         for (int frame = 1; frame <= frames; frame++)
         {
             world.Step(1f / 60f);
             if (frame % Every == 0 || frame == frames)
-                Console.WriteLine($"{frame} {FrameHash.Of(world):x16}");
+                lines.Add((frame, FrameHash.Of(world)));
         }
+        foreach ((int frame, ulong hash) in lines)
+            Console.WriteLine($"{frame} {hash:x16}");
     }
 
     private static void RunLevel(int level, int seed, int frames)

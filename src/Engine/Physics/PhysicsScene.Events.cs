@@ -25,7 +25,7 @@ public sealed partial class PhysicsScene
     /// <summary>Called from Jitter's BeginCollide, on the stepping thread, once per new contact pair.</summary>
     internal void QueueContact(Arbiter arbiter)
     {
-        // most pairs (coin on coin) have no one to tell
+        // a body keeps listening after its listener left
         if (arbiter.Body1.Tag is PhysicsBody first && arbiter.Body2.Tag is PhysicsBody second
             && first.Owner.collisionListeners == 0 && second.Owner.collisionListeners == 0)
             return;
@@ -65,6 +65,7 @@ public sealed partial class PhysicsScene
             RigidBodyShape triggerShape = trigger.shape!;
             RigidBody triggerBody = triggerShape.RigidBody!;
             JBoundingBox box = triggerShape.WorldBoundingBox;
+            int firstEvent = events.Count;
             proxies.Clear();
             tree.Query(proxies, in box);
             proxies.Sort(ShapeOrder.Proxies);
@@ -88,6 +89,9 @@ public sealed partial class PhysicsScene
                 if (!previousOverlaps.Contains(pair))
                     events.Add(new PhysicsEvent(trigger, other, IsTrigger: true, Vector3.Zero, pair));
             }
+            // the tree hands out overlaps in an order that can differ between processes: report them by shape creation
+            if (events.Count - firstEvent > 1)
+                events.Sort(firstEvent, events.Count - firstEvent, TriggerEventOrder.Instance);
         }
     }
 

@@ -51,6 +51,8 @@ internal static class BoardTemplates
         coin.AddComponent<CoinUnfreezeConstraints>();
         coin.AddComponent<DestroyOnLevelPreload>();
         coin.AddComponent<DestroyCoin>();
+        // one that spills out of a full hand goes rather than fall forever
+        coin.AddComponent<FallenCoinCleanup>();
         return coin;
     }
 
