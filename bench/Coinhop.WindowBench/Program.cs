@@ -11,7 +11,7 @@ namespace Coinhop.WindowBench;
 /// mesh: frame time, drawing time and draw calls per frame.</para>
 /// <para><c>startup</c>: the game's first frame against a bare raylib window's, whole process wall time.</para>
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- draw [--rounds 5] [--frames 300] [--coins 500]
-/// dotnet run -c Release --project bench/Coinhop.WindowBench -- startup [--rounds 10]
+/// dotnet run -c Release --project bench/Coinhop.WindowBench -- startup [--rounds 10] [--before folder-of-an-older-build]
 /// </summary>
 public static partial class Program
 {
@@ -21,21 +21,23 @@ public static partial class Program
     {
         string what = args.Length > 0 ? args[0] : "draw";
         int rounds = Option(args, "--rounds", what == "startup" ? 10 : 5);
-        string? xvfbRun = FindOnPath("xvfb-run");
-        if (xvfbRun is null && Environment.GetEnvironmentVariable("DISPLAY") is null)
+        // one virtual display for every run, so its own start-up is not timed
+        using VirtualDisplay? display = VirtualDisplay.Start();
+        if (display is null && Environment.GetEnvironmentVariable("DISPLAY") is null)
         {
-            Console.Error.WriteLine("needs xvfb-run or a display");
+            Console.Error.WriteLine("needs Xvfb or a display");
             return 1;
         }
+        string? displayName = display?.Name;
         return what switch
         {
-            "draw" => Draw(xvfbRun, rounds, Option(args, "--frames", 300), Option(args, "--coins", 500)),
-            "startup" => Startup(xvfbRun, rounds),
+            "draw" => Draw(displayName, rounds, Option(args, "--frames", 300), Option(args, "--coins", 500)),
+            "startup" => Startup(displayName, rounds, Text(args, "--before")),
             _ => Usage(),
         };
     }
 
-    private static int Draw(string? xvfbRun, int rounds, int frames, int coins)
+    private static int Draw(string? display, int rounds, int frames, int coins)
     {
         string[] modes = ["batched", "unbatched"];
         var results = modes.ToDictionary(m => m, _ => new List<DrawRun>());
@@ -45,7 +47,7 @@ public static partial class Program
             foreach (string mode in round % 2 == 0 ? modes : modes.Reverse())
             {
                 var env = new Dictionary<string, string> { ["COINHOP_DRAW"] = mode, ["COINHOP_SANDBOX_COINS"] = coins.ToString(CultureInfo.InvariantCulture) };
-                (string output, _) = Run(xvfbRun, [Path.Combine(Folder, "Coinhop.dll"), "--sandbox", "--mute", "--frames", frames.ToString(CultureInfo.InvariantCulture)], env);
+                (string output, _) = Run(display, [Path.Combine(Folder, "Coinhop.dll"), "--sandbox", "--mute", "--frames", frames.ToString(CultureInfo.InvariantCulture)], env);
                 DrawRun? run = DrawRun.Parse(output);
                 if (run is null)
                 {
@@ -68,37 +70,45 @@ public static partial class Program
         return 0;
     }
 
-    private static int Startup(string? xvfbRun, int rounds)
+    /// <summary>Whole-process wall time to the first frame: this build's game, optionally an older build's, and the bare window, in turn.</summary>
+    private static int Startup(string? display, int rounds, string? beforeFolder)
     {
-        var game = new List<double>();
-        var bare = new List<double>();
-        var ratios = new List<double>();
+        var programs = new List<(string Name, string[] Arguments)> { ("game", [Path.Combine(Folder, "Coinhop.dll"), "--frames", "1"]) };
+        if (beforeFolder is not null)
+            programs.Add(("before", [Path.Combine(beforeFolder, "Coinhop.dll"), "--frames", "1"]));
+        programs.Add(("bare", [Path.Combine(Folder, "Coinhop.BareWindow.dll")]));
+        var times = programs.ToDictionary(p => p.Name, _ => new List<double>());
+        var ratios = programs.ToDictionary(p => p.Name, _ => new List<double>());
         // one untimed run of each warms the disk cache
-        Run(xvfbRun, [Path.Combine(Folder, "Coinhop.dll"), "--frames", "1"], new());
-        Run(xvfbRun, [Path.Combine(Folder, "Coinhop.BareWindow.dll")], new());
+        foreach ((_, string[] arguments) in programs)
+            Run(display, arguments, new());
         for (int round = 0; round < rounds; round++)
         {
-            (_, double g) = Run(xvfbRun, [Path.Combine(Folder, "Coinhop.dll"), "--frames", "1"], new());
-            (_, double b) = Run(xvfbRun, [Path.Combine(Folder, "Coinhop.BareWindow.dll")], new());
-            game.Add(g);
-            bare.Add(b);
-            ratios.Add(g / b);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round + 1}: game {g:0} ms, bare window {b:0} ms, ratio {g / b:0.00}"));
+            var line = new List<string>();
+            var thisRound = new Dictionary<string, double>();
+            foreach ((string name, string[] arguments) in programs)
+            {
+                (_, double ms) = Run(display, arguments, new());
+                thisRound[name] = ms;
+                times[name].Add(ms);
+                line.Add(string.Create(CultureInfo.InvariantCulture, $"{name} {ms:0} ms"));
+            }
+            foreach ((string name, _) in programs)
+                ratios[name].Add(thisRound[name] / thisRound["bare"]);
+            Console.WriteLine($"round {round + 1}: {string.Join(", ", line)}");
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"medians of {rounds}: game {Median(game, x => x):0} ms, bare window {Median(bare, x => x):0} ms, ratio of pairs {Median(ratios, x => x):0.00}"));
+        Console.WriteLine($"medians of {rounds}:");
+        foreach ((string name, _) in programs)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-7} {Median(times[name], x => x):0} ms, against the bare window (median of pairs) {Median(ratios[name], x => x):0.00}"));
         return 0;
     }
 
-    /// <summary>Runs the dotnet host on a program, inside its own virtual display when xvfb-run is there.</summary>
-    private static (string Output, double Milliseconds) Run(string? xvfbRun, string[] arguments, Dictionary<string, string> env)
+    /// <summary>Runs the dotnet host on a program, on the given display (or the session's).</summary>
+    private static (string Output, double Milliseconds) Run(string? display, string[] arguments, Dictionary<string, string> env)
     {
-        var start = new ProcessStartInfo(xvfbRun ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (xvfbRun is not null)
-        {
-            foreach (string a in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet"])
-                start.ArgumentList.Add(a);
-        }
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
         foreach (string a in arguments)
             start.ArgumentList.Add(a);
         foreach ((string key, string value) in env)
@@ -127,12 +137,18 @@ public static partial class Program
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int v) ? v : fallback;
     }
 
-    private static string? FindOnPath(string name) =>
+    private static string? Text(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    internal static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: draw [--rounds N] [--frames N] [--coins N] | startup [--rounds N]");
+        Console.Error.WriteLine("usage: draw [--rounds N] [--frames N] [--coins N] | startup [--rounds N] [--before FOLDER-OF-AN-OLDER-BUILD]");
         return 2;
     }
 

@@ -15,8 +15,8 @@ public class BoardDropBenchmark
     [Params(5000)]
     public int Coins { get; set; }
 
-    /// <summary>Seconds between two drops: the game's coin delay.</summary>
-    [Params(0.2f)]
+    /// <summary>The game's coin delay, and a quicker one that puts four times as many coins on the board at once.</summary>
+    [Params(0.2f, 0.05f)]
     public float DropDelay { get; set; }
 
     [GlobalSetup]

@@ -56,6 +56,4 @@ public sealed record DesktopOptions
 
     /// <summary>Write the game's sounds as WAV files into this folder and exit.</summary>
     public string? DumpSounds { get; init; }
-
-    public bool Help { get; init; }
 }

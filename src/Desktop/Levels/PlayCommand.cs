@@ -54,7 +54,8 @@ public static class PlayCommand
         int reached = results.Count(r => r.ReachedBoard);
         double played = results.Sum(r => r.GameSeconds);
         double took = results.Sum(r => r.Seconds);
-        output.WriteLine($"{reached} of {count} {ValidateCommand.Plural(count, "level")} reached the board ({played:0.0} s of play in {took:0.00} s).");
+        ulong fingerprint = results.Aggregate(17UL, (f, r) => f * 31UL + r.Fingerprint);
+        output.WriteLine($"{reached} of {count} {ValidateCommand.Plural(count, "level")} reached the board ({played:0.0} s of play in {took:0.00} s; run fingerprint {fingerprint:x16}).");
         return reached == count ? DesktopApp.ExitOk : DesktopApp.ExitUsage;
     }
 

@@ -50,9 +50,11 @@ internal sealed unsafe class LitShader : IDisposable
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            // the cofactor matrix turns normals right under non-uniform scale (flat coins)
+            // the cofactor matrix turns normals right under non-uniform scale (flat coins); a mirroring scale flips it
             mat3 m = mat3(instanceTransform);
-            fragNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
+            vec3 c0 = cross(m[1], m[2]);
+            float mirrored = dot(m[0], c0) < 0.0 ? -1.0 : 1.0;
+            fragNormal = mirrored * (mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
             fragPosition = world.xyz;
             fragColor = instanceColor * colDiffuse;
             gl_Position = mvp * world;

@@ -13,7 +13,8 @@ namespace Coinhop.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly LitShader single;
+    // made on first use: the batched frame never needs it
+    private LitShader? single;
     private readonly LitShader instanced;
     private readonly PrimitiveMeshes meshes;
     private readonly InstanceBatches batches = new();
@@ -25,16 +26,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(SceneDrawMode mode)
     {
         Mode = mode;
-        single = LitShader.Single();
-        instanced = LitShader.Instanced();
         meshes = new PrimitiveMeshes();
-        singleMaterial = Raylib.LoadMaterialDefault();
-        if (single.IsValid)
-            singleMaterial.Shader = single.Shader;
-        else
-            Log.Error("Coinhop: the lighting shader did not compile; drawing unlit");
-        // two materials: a single draw with the instancing program is a GL error
-        canInstance = single.IsValid && instanced.IsValid;
+        instanced = LitShader.Instanced();
+        canInstance = instanced.IsValid;
         if (canInstance)
         {
             instancedMaterial = Raylib.LoadMaterialDefault();
@@ -98,7 +92,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawWorld(bool batched)
     {
         batched &= canInstance;
-        LitShader shader = batched ? instanced : single;
+        LitShader shader = batched ? instanced : Single();
         shader.SetFrame(
             RaylibSpace.Direction(RenderSettings.LightDirection),
             Colors.Rgb(RenderSettings.LightColor),
@@ -151,10 +145,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return transforms.Length;
     }
 
+    private LitShader Single()
+    {
+        if (single is not null)
+            return single;
+        single = LitShader.Single();
+        // two materials: a single draw with the instancing program is a GL error
+        singleMaterial = Raylib.LoadMaterialDefault();
+        if (single.IsValid)
+            singleMaterial.Shader = single.Shader;
+        else
+            Log.Error("Coinhop: the lighting shader did not compile; drawing unlit");
+        return single;
+    }
+
     public void Dispose()
     {
         meshes.Dispose();
-        single.Dispose();
+        single?.Dispose();
         instanced.Dispose();
     }
 }

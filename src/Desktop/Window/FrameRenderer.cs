@@ -48,7 +48,7 @@ internal sealed class FrameRenderer : IDisposable
         if (unbatched is Raylib_cs.Image before)
         {
             Raylib_cs.Image after = ScreenCapture.Grab();
-            ScreenCapture.LogDifference(before, after, "batched against unbatched");
+            ScreenCapture.LogDifference(before, after, "batched against unbatched", ScreenCapture.BesideName(ScreenshotFile!, "difference"));
             Raylib.UnloadImage(before);
             Raylib.UnloadImage(after);
         }

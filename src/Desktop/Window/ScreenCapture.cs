@@ -19,8 +19,8 @@ internal static class ScreenCapture
         return Raylib.LoadImageFromScreen();
     }
 
-    /// <summary>Logs how far two grabbed frames differ, pixel by pixel.</summary>
-    public static unsafe void LogDifference(Image a, Image b, string what)
+    /// <summary>Logs how far two grabbed frames differ, pixel by pixel, and saves a mask of the differing pixels (white).</summary>
+    public static unsafe void LogDifference(Image a, Image b, string what, string maskFile)
     {
         if (a.Width != b.Width || a.Height != b.Height)
         {
@@ -31,6 +31,14 @@ internal static class ScreenCapture
         Raylib_cs.Color* pb = Raylib.LoadImageColors(b);
         int n = a.Width * a.Height;
         PixelDifference d = PixelDifference.Between(new ReadOnlySpan<Raylib_cs.Color>(pa, n), new ReadOnlySpan<Raylib_cs.Color>(pb, n), tolerance: 2);
+        Image mask = Raylib.GenImageColor(a.Width, a.Height, Raylib_cs.Color.Black);
+        for (int i = 0; i < n; i++)
+        {
+            if (PixelDifference.Between(new ReadOnlySpan<Raylib_cs.Color>(pa + i, 1), new ReadOnlySpan<Raylib_cs.Color>(pb + i, 1), tolerance: 2).Differing > 0)
+                Raylib.ImageDrawPixel(ref mask, i % a.Width, i / a.Width, Raylib_cs.Color.White);
+        }
+        Raylib.ExportImage(mask, Path.GetFullPath(maskFile));
+        Raylib.UnloadImage(mask);
         Raylib.UnloadImageColors(pa);
         Raylib.UnloadImageColors(pb);
         Log.Info($"Coinhop: {what}: {d.Differing} of {d.Total} pixels differ by more than 2 of 255 (largest difference {d.Largest})");

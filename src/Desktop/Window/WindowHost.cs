@@ -64,6 +64,8 @@ public sealed class WindowHost : IDisposable
             return DesktopApp.ExitUsage;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // the font is built on a worker while the window opens
+        Rendering.SdfFontAtlas.BeginLoading();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
         if (!Raylib.IsWindowReady())
@@ -74,6 +76,8 @@ public sealed class WindowHost : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        if (options.CaptureCursor)
+            Raylib.HideCursor(); // the recording hand stands in for it
 
         try
         {

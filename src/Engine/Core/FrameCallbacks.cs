@@ -2,18 +2,21 @@ using System.Reflection;
 
 namespace Coinhop.Engine;
 
-/// <summary>Which per-frame callbacks a behaviour type has of its own, found once per type: the world calls only those.</summary>
+/// <summary>
+/// Which per-frame and contact callbacks a behaviour type has of its own, found once per type: the world calls
+/// only those, and physics reports contacts only for objects with a behaviour that listens.
+/// </summary>
 internal static class FrameCallbacks
 {
-    private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> byType = new();
+    private static readonly Dictionary<Type, (bool Update, bool LateUpdate, bool CollisionEnter)> byType = new();
 
-    public static (bool Update, bool LateUpdate) Of(Type type)
+    public static (bool Update, bool LateUpdate, bool CollisionEnter) Of(Type type)
     {
         lock (byType)
         {
             if (byType.TryGetValue(type, out var known))
                 return known;
-            var found = (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
+            var found = (Overrides(type, "Update"), Overrides(type, "LateUpdate"), Overrides(type, "OnCollisionEnter"));
             byType[type] = found;
             return found;
         }
@@ -27,7 +30,7 @@ internal static class FrameCallbacks
         {
             foreach (MethodInfo method in t.GetMethods(flags))
             {
-                if (method.Name == name && method.GetParameters().Length == 0 && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+                if (method.Name == name && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
                     return true;
             }
         }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Coinhop.Engine;
 
 /// <summary>
@@ -151,11 +153,14 @@ public sealed class World : IDisposable
         {
             behaviour.worldIndex = behaviours.Count;
             behaviours.Add(behaviour);
-            (bool update, bool lateUpdate) = FrameCallbacks.Of(behaviour.GetType());
+            (bool update, bool lateUpdate, bool collisionEnter) = FrameCallbacks.Of(behaviour.GetType());
             if (update)
                 updaters.Add(behaviour);
             if (lateUpdate)
                 lateUpdaters.Add(behaviour);
+            behaviour.listensForCollisions = collisionEnter;
+            if (collisionEnter && behaviour.Owner!.collisionListeners++ == 0)
+                Physics.OnContactListenerAdded(behaviour.Owner);
         }
     }
 
@@ -242,39 +247,59 @@ public sealed class World : IDisposable
     /// </summary>
     private void RunFramePass(List<Behaviour> list, bool late)
     {
-        // components created during the pass wait for their Start next frame
+        // components created during the pass wait for their Start next frame; the list only grows during it,
+        // so the span over its current array stays valid for the first count entries
         int count = list.Count;
-        int i = 0;
-        while (i < count)
+        ReadOnlySpan<Behaviour> span = CollectionsMarshal.AsSpan(list);
+        int start = 0;
+        while (start < count)
         {
             if (!CatchCallbackExceptions)
             {
-                CallRange(list, ref i, count, late);
+                CallRange(span, start, count, late);
                 return;
             }
             try
             {
-                CallRange(list, ref i, count, late);
+                CallRange(span, start, count, late);
+                return;
             }
             catch (Exception e)
             {
-                Log.Error($"Exception in {list[i]}: {e}");
-                i++;
+                Log.Error($"Exception in {span[passIndex]}: {e}");
+                start = passIndex + 1;
             }
         }
     }
 
-    private static void CallRange(List<Behaviour> list, ref int i, int count, bool late)
+    /// <summary>The behaviour a frame pass is calling, so a throw can be pinned on it.</summary>
+    private int passIndex;
+
+    private void CallRange(ReadOnlySpan<Behaviour> span, int start, int count, bool late)
     {
-        for (; i < count; i++)
+        if (late)
         {
-            Behaviour b = list[i];
-            if (!b.ShouldUpdate)
-                continue;
-            if (late)
+            for (int i = start; i < count; i++)
+            {
+                Behaviour b = span[i];
+                // null only if the world was disposed from inside the pass
+                if (b is null || !b.ShouldUpdate)
+                    continue;
+                passIndex = i;
                 b.RunLateUpdate();
-            else
+            }
+        }
+        else
+        {
+            for (int i = start; i < count; i++)
+            {
+                Behaviour b = span[i];
+                // null only if the world was disposed from inside the pass
+                if (b is null || !b.ShouldUpdate)
+                    continue;
+                passIndex = i;
                 b.RunUpdate();
+            }
         }
     }
 

@@ -46,7 +46,9 @@ public static class LevelPlaythrough
                 Seed = seed,
                 AutoplayKeepsPlaying = false,
             });
-            watch.Listen(scene.Player.GetComponent<PlayerCoinLineManager>()!);
+            PlayerCoinLineManager line = scene.Player.GetComponent<PlayerCoinLineManager>()!;
+            watch.Listen(line);
+            var fingerprint = new Fingerprint();
             long start = Stopwatch.GetTimestamp();
             int frames = 0;
             int limit = (int)(timeLimit / FrameTime);
@@ -55,6 +57,9 @@ public static class LevelPlaythrough
             {
                 world.Step(FrameTime);
                 frames++;
+                fingerprint.Add(scene.Player.Transform.Position);
+                for (int i = 0; i < line.coinsFollowing.Count; i++)
+                    fingerprint.Add(line.coinsFollowing[i].Transform.Position);
                 if (watch.ReachedBoard && watch.LineIsEmpty)
                 {
                     settled += FrameTime;
@@ -63,7 +68,7 @@ public static class LevelPlaythrough
                 }
             }
             string name = scene.LevelLoader.Levels[level - 1].Name;
-            return new PlaythroughResult(level, name, watch.ReachedBoard, watch.CoinsAtBoard, watch.Lost, frames, Stopwatch.GetElapsedTime(start).TotalSeconds);
+            return new PlaythroughResult(level, name, watch.ReachedBoard, watch.CoinsAtBoard, watch.Lost, frames, Stopwatch.GetElapsedTime(start).TotalSeconds, fingerprint.Value);
         }
         finally
         {

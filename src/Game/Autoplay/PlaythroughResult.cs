@@ -8,7 +8,8 @@ namespace Coinhop.Game.Autoplay;
 /// <param name="Lost">The level was lost on the way.</param>
 /// <param name="Frames">Frames stepped, at 60 a second of game time.</param>
 /// <param name="Seconds">Wall-clock seconds the play took.</param>
-public sealed record PlaythroughResult(int Level, string Name, bool ReachedBoard, int CoinsAtBoard, bool Lost, int Frames, double Seconds)
+/// <param name="Fingerprint">A hash of the runner's and the line coins' positions in every frame: equal for plays that went alike.</param>
+public sealed record PlaythroughResult(int Level, string Name, bool ReachedBoard, int CoinsAtBoard, bool Lost, int Frames, double Seconds, ulong Fingerprint)
 {
     /// <summary>Game time played, seconds.</summary>
     public double GameSeconds => Frames / 60.0;

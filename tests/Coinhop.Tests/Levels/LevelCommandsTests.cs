@@ -104,6 +104,32 @@ public sealed class LevelCommandsTests : IDisposable
     }
 
     [Fact]
+    public void Generator_OnASingleEntry_GivesItTheEndingTemplate_AndDrawsUniformlyFromTheFolder()
+    {
+        var start = GameObject.CreateTemplate("Start");
+        var end = GameObject.CreateTemplate("PadEnd");
+        var templates = new ContentFeatureTemplates(new Dictionary<string, IReadOnlyList<string>> { ["row"] = ["A.json", "B.v2.json", "C.json"] });
+        var single = new Game.LevelSO { startingPlatform = start, endingPlatform = end };
+        single.features.Add(new Game.Ser_Feature { featureFolderName = "row", zOffset = 3 });
+
+        single.GenerateFeatures(templates);
+        Assert.Same(end, single.features[0].featurePrefab);
+        Assert.Equal(3, single.features[0].zOffset);
+
+        var many = new Game.LevelSO { startingPlatform = start, endingPlatform = end };
+        for (int i = 0; i < 302; i++)
+            many.features.Add(new Game.Ser_Feature { featureFolderName = "row" });
+        Rng.Seed(9);
+        many.GenerateFeatures(templates);
+        Assert.Same(start, many.features[0].featurePrefab);
+        Assert.Same(end, many.features[^1].featurePrefab);
+        // a file name is taken up to its first dot; each of the three comes up about a third of the time
+        Dictionary<string, int> drawn = many.features.Skip(1).SkipLast(1).GroupBy(f => f.featurePrefab!.Name).ToDictionary(g => g.Key, g => g.Count());
+        Assert.Equal(["A", "B", "C"], drawn.Keys.Order());
+        Assert.All(drawn.Values, n => Assert.InRange(n, 70, 130));
+    }
+
+    [Fact]
     public void SpawnRoads_WritesALevelOfRandomLengths_WithOneLaneGoneFromEveryRoadButTheFirst()
     {
         string outFile = content.File("levels/13-spawned.json");

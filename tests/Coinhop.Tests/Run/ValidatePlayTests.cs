@@ -1,4 +1,6 @@
+using System.Text.RegularExpressions;
 using Coinhop.Desktop;
+using Coinhop.Tests.Desktop;
 
 namespace Coinhop.Tests.Run;
 
@@ -42,6 +44,20 @@ public sealed class ValidatePlayTests : IDisposable
         Assert.Contains("Level 1, First Hops: lost before the board", output, StringComparison.Ordinal);
         Assert.Contains("11 of 12 levels reached the board", output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void ANoisyPlay_RepeatsExactly_InTwoSeparateProcesses_WithTheSameSeed()
+    {
+        string[] args = [DesktopProcess.Dll, "levels", "validate", "--play", "--autoplay-noise", "0.6", "--seed", "9"];
+        DesktopProcess.Result first = DesktopProcess.Run(DesktopProcess.DotnetHost, args);
+        DesktopProcess.Result second = DesktopProcess.Run(DesktopProcess.DotnetHost, args);
+
+        Assert.True(first.Output.Contains("run fingerprint", StringComparison.Ordinal), first.Output + first.Error);
+        Assert.Equal(WithoutClockTime(first.Output), WithoutClockTime(second.Output));
+    }
+
+    /// <summary>The report less the wall-clock time it took, which differs from run to run.</summary>
+    private static string WithoutClockTime(string report) => Regex.Replace(report, @"in [0-9.]+ s;", "in _ s;");
 
     [Theory]
     [InlineData("2")]

@@ -221,9 +221,13 @@ public static class LevelContentReader
     }
 
     /// <summary>One feature template file; null after noting its problems.</summary>
-    public static FeatureTemplateData? ReadTemplate(string path, string shown, string name, string folder, List<ContentProblem> problems)
+    public static FeatureTemplateData? ReadTemplate(string path, string shown, string name, string folder, List<ContentProblem> problems) =>
+        ReadBytes(path, shown, problems) is { } bytes ? ReadTemplate(bytes, shown, name, folder, problems) : null;
+
+    /// <summary>A feature template file's text, checked as the file would be.</summary>
+    public static FeatureTemplateData? ReadTemplate(byte[] json, string shown, string name, string folder, List<ContentProblem> problems)
     {
-        if (ReadBytes(path, shown, problems) is not { } bytes || Parse(bytes, shown, problems) is not { } rootElement)
+        if (Parse(json, shown, problems) is not { } rootElement)
             return null;
         int before = problems.Count;
         var reader = new FieldReader(shown, null, rootElement, problems);
