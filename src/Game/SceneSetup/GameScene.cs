@@ -30,4 +30,7 @@ public sealed class GameScene
 
     /// <summary>The camera the game is drawn with.</summary>
     public required Camera Camera { get; init; }
+
+    /// <summary>The screen flow.</summary>
+    public required UIManager UIManager { get; init; }
 }

@@ -50,6 +50,12 @@ public sealed class SceneParts
     /// <summary>The motionless coin shown on coin pads.</summary>
     public GameObject? StaticCoinTemplate { get; set; }
 
+    /// <summary>The screen flow on the UI canvas.</summary>
+    public UIManager? UIManager { get; set; }
+
+    /// <summary>The win screen's reward text, coin total and the two places the reward coins fly between.</summary>
+    public ScreenWin.Parts? WinScreen { get; set; }
+
     /// <summary>A root object that stays switched off (no callbacks) until the whole scene is assembled; woken in the order made.</summary>
     public GameObject Root(string name)
     {
@@ -99,6 +105,7 @@ public sealed class SceneParts
         Road = Required(Road),
         PlinkoMachine = Required(PlinkoMachine),
         Camera = Required(Camera),
+        UIManager = Required(UIManager),
     };
 
     /// <summary>A part a builder was to make; asking before it ran is a fault in the build order.</summary>

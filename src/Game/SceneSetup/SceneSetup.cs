@@ -21,6 +21,7 @@ public static class SceneSetup
         TrackBuilder.Build(scene);
         BoardBuilder.Build(scene);
         CameraBuilder.Build(scene);
+        ScreensBuilder.Build(scene);
 
         scene.WakeInOrder();
         return scene.ToGameScene();
