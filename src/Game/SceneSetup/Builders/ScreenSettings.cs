@@ -17,7 +17,7 @@ public static class ScreenSettings
         Transform frame = Frame(screen.Transform).Transform;
 
         Image panel = Icon(frame, "SettingsPanel", Sprites.Rounded, Centre, new Vector2(0f, 40f), new Vector2(880f, 900f), White);
-        Text title = Label(panel.Transform, "SettingsTitle", "SETTINGS", Top, new Vector2(0f, -110f), new Vector2(640f, 120f), 84f, Ink);
+        Text title = Label(panel.Transform, "SettingsTitle", "SETTINGS", Top, new Vector2(0f, -110f), new Vector2(520f, 120f), 76f, Ink);
         title.OutlineWidth = 0f;
         Button close = IconButton(panel.Transform, "SettingsClose", Sprites.Close, TopRight, new Vector2(-90f, -90f), 120f, ScreenPalette.Red, White);
         close.OnClick.AddListener(ui.BtnSettings);
@@ -44,7 +44,7 @@ public static class ScreenSettings
     private static void Row(Transform panel, string name, string caption, string sprite, float y, out Toggle toggle)
     {
         Icon(panel, name + "Icon", sprite, TopLeft, new Vector2(140f, y), new Vector2(120f, 120f), Ink);
-        Text text = Label(panel, name + "Caption", caption, TopLeft, new Vector2(450f, y), new Vector2(420f, 110f), 66f, Ink);
+        Text text = Label(panel, name + "Caption", caption, TopLeft, new Vector2(430f, y), new Vector2(400f, 110f), 54f, Ink);
         text.Alignment = TextAlignment.Left;
         text.OutlineWidth = 0f;
         toggle = Switch(panel, name + "Toggle", TopRight, new Vector2(-150f, y));
