@@ -12,7 +12,7 @@ public static class ScreenGame
         RectTransform screen = Stretch(canvas, "GameScreen");
         Transform frame = Frame(screen.Transform).Transform;
 
-        Image track = Icon(frame, "ProgressTrack", Sprites.Rounded, Top, new Vector2(0f, -200f), new Vector2(760f, 64f), ScreenPalette.Shade);
+        Image track = Icon(frame, "ProgressTrack", Sprites.Rounded, Top, new Vector2(0f, -200f), new Vector2(760f, 64f), new Color(1f, 1f, 1f, 0.9f));
         Image fill = Icon(track.Transform, "ProgressFill", Sprites.Rounded, Centre, Vector2.Zero, new Vector2(744f, 48f), ScreenPalette.Green);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

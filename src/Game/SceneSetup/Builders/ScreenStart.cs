@@ -40,7 +40,6 @@ public static class ScreenStart
         Image pill = Icon(frame, name, Sprites.Rounded, TopRight, new Vector2(-255f, -115f), new Vector2(440f, 124f), ScreenPalette.Shade);
         Icon(pill.Transform, name + "Icon", Sprites.Coin, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(100f, 100f), White);
         Text total = Label(pill.Transform, name + "Text", "0", new Vector2(0f, 0.5f), new Vector2(275f, 2f), new Vector2(300f, 110f), 60f, Gold);
-        total.Alignment = TextAlignment.Left;
         total.GameObject.AddComponent<StartScreenCoinDisplay>();
         return total;
     }

@@ -23,7 +23,7 @@ public static class ScreenWin
         Text total = ScreenStart.CoinTotal(frame, "WinCoinTotal");
         RectTransform counter = total.Transform.Parent!.Find("WinCoinTotalIcon")!.GameObject.GetComponent<RectTransform>()!;
 
-        Image rays = Icon(frame, "WinRays", Sprites.Rays, Top, new Vector2(0f, -520f), new Vector2(780f, 780f), new Color(1f, 0.9f, 0.45f, 0.32f));
+        Image rays = Icon(frame, "WinRays", Sprites.Rays, Top, new Vector2(0f, -520f), new Vector2(780f, 780f), new Color(1f, 0.8f, 0.25f, 0.3f));
         rays.RaycastTarget = false;
         rays.GameObject.AddComponent<Spin>().spinSpeed = 24f;
         Image emoji = Icon(frame, "WinEmoji", Sprites.EmojiSmile, Top, new Vector2(0f, -520f), new Vector2(320f, 320f), ScreenPalette.EmojiYellow);
