@@ -1,11 +1,12 @@
+using System.CommandLine;
 using Coinhop.Desktop.Window;
 using Coinhop.Engine;
 
 namespace Coinhop.Desktop;
 
 /// <summary>
-/// The executable's entry: parses the command line, builds the scene and runs it in a window or headless.
-/// Exit codes: 0 done, 1 no display, 2 bad command line or bad content.
+/// The executable's entry: parses the command line, then runs the game in a window or headless, or one of the
+/// designers' "levels" commands. Exit codes: 0 done, 1 no display, 2 bad command line or bad content.
 /// </summary>
 public static class DesktopApp
 {
@@ -15,19 +16,21 @@ public static class DesktopApp
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        if (!CommandLineParser.TryParse(args, out DesktopOptions options, out string problem))
+        RootCommand root = CommandLineParser.Build(parse => RunGame(GameOptions.Read(parse), output, error));
+        ParseResult parse = root.Parse(args);
+        if (parse.Errors.Count > 0)
         {
-            error.WriteLine($"Coinhop: {problem}");
+            foreach (System.CommandLine.Parsing.ParseError problem in parse.Errors)
+                error.WriteLine($"Coinhop: {problem.Message}");
             error.WriteLine();
-            error.WriteLine(CommandLineParser.Usage);
+            error.WriteLine(CommandLineParser.UsageOf(parse));
             return ExitUsage;
         }
-        if (options.Help)
-        {
-            output.WriteLine(CommandLineParser.Usage);
-            return ExitOk;
-        }
+        return parse.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
 
+    private static int RunGame(DesktopOptions options, TextWriter output, TextWriter error)
+    {
         using IDisposable console = Log.AddSink(line => (line.Level == LogLevel.Error ? error : output).WriteLine(line.Text));
         if (options.Seed is int seed)
             Rng.Seed(seed);

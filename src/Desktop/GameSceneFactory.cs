@@ -31,7 +31,7 @@ public static class GameSceneFactory
         var world = new World();
         try
         {
-            SceneSetup.Build(options.ContentDir is { } content ? new SceneOptions { ContentDirectory = content } : new SceneOptions());
+            SceneSetup.Build(SceneOptionsOf(options));
             return world;
         }
         catch (ContentException e)
@@ -40,5 +40,19 @@ public static class GameSceneFactory
             world.Dispose();
             return null;
         }
+    }
+
+    /// <summary>What of the command line reaches the scene.</summary>
+    public static SceneOptions SceneOptionsOf(DesktopOptions options)
+    {
+        var defaults = new SceneOptions();
+        return new SceneOptions
+        {
+            ContentDirectory = options.ContentDir ?? defaults.ContentDirectory,
+            Level = options.Level,
+            Dev = options.Dev,
+            CaptureCursor = options.CaptureCursor,
+            Watch = options.Watch,
+        };
     }
 }

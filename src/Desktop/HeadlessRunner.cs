@@ -20,7 +20,7 @@ public static class HeadlessRunner
                 if (current is null)
                     break;
                 long start = Stopwatch.GetTimestamp();
-                current.Step(FrameTime);
+                StepGuarded(current);
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
             }
         }
@@ -31,5 +31,18 @@ public static class HeadlessRunner
         }
         output.WriteLine(stats.Summary("headless step"));
         return DesktopApp.ExitOk;
+    }
+
+    /// <summary>The last line of defence: a frame that throws is logged and the run goes on with the next one.</summary>
+    private static void StepGuarded(World world)
+    {
+        try
+        {
+            world.Step(FrameTime);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Frame {Time.FrameCount} failed and was skipped: {e}");
+        }
     }
 }

@@ -54,6 +54,20 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Raylib.StopSound(voice.Alias);
     }
 
+    public void Release(AudioSource source)
+    {
+        if (!voices.Remove(source, out var voice))
+            return;
+        Raylib.StopSound(voice.Alias);
+        Raylib.UnloadSoundAlias(voice.Alias);
+    }
+
+    public void StopAll()
+    {
+        foreach (var voice in voices.Values)
+            Raylib.StopSound(voice.Alias);
+    }
+
     public void Dispose()
     {
         foreach (var voice in voices.Values)

@@ -1,146 +1,63 @@
-using System.Globalization;
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 
 namespace Coinhop.Desktop;
 
-/// <summary>Turns the arguments into <see cref="DesktopOptions"/>, or names what is wrong with them.</summary>
+/// <summary>
+/// The executable's command line: the game's options (<see cref="GameOptions"/>) on the root command and the
+/// designers' subcommands under "levels". Parsing never runs anything; <see cref="DesktopApp"/> invokes the result.
+/// </summary>
 public static class CommandLineParser
 {
-    public const string Usage =
-        """
-        Usage: Coinhop [options]
+    public const string ProgramName = "Coinhop";
 
-          --data-dir DIR      keep the save file in DIR
-          --content DIR       load the content files from DIR instead of the folder beside the game
-          --reset-save        start from an empty save
-          --level N           start on level N (1 or more)
-          --dev               developer level switcher and label
-          --capture-cursor    show the recording hand in place of the cursor
-          --mute              no sound
-          --seed N            seed the random numbers (a whole number)
-          --autoplay          a bot steers the runner
-          --frames N          quit after N frames (1 or more)
-          --screenshot FILE   save the last frame as a PNG to FILE
-          --headless          no window: step the game as fast as possible (default 600 frames)
-          --sandbox           show the renderer's test scene
-          --help              show this text
-        """;
+    /// <summary>The whole command tree; <paramref name="runGame"/> is the root command's action.</summary>
+    public static RootCommand Build(Func<ParseResult, int>? runGame = null)
+    {
+        var root = new RootCommand("A casual game: hop along the pads, keep your coins, drop them through the plinko board.");
+        foreach (Option option in GameOptions.All)
+            root.Options.Add(option);
+        root.Validators.Add(GameOptions.Validate);
+        root.Subcommands.Add(LevelCommands.Create());
+        root.SetAction(runGame ?? (_ => DesktopApp.ExitOk));
+        return root;
+    }
 
-    /// <summary>Parses every argument; on failure <paramref name="error"/> says which one and why.</summary>
+    /// <summary>Parses the game's own command line; on failure <paramref name="error"/> names every problem, one a line.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
-        options = new DesktopOptions();
-        error = "";
-        for (int i = 0; i < args.Count; i++)
-        {
-            string arg = args[i];
-            string name = arg;
-            string? inlineValue = null;
-            int equals = arg.IndexOf('=');
-            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
-            {
-                name = arg[..equals];
-                inlineValue = arg[(equals + 1)..];
-            }
-
-            if (IsFlag(name))
-            {
-                if (inlineValue is not null)
-                {
-                    error = $"{name} takes no value";
-                    return false;
-                }
-                options = SetFlag(options, name);
-                continue;
-            }
-
-            if (!IsValued(name))
-            {
-                error = arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument {arg}";
-                return false;
-            }
-
-            string? value = inlineValue;
-            if (value is null)
-            {
-                if (i + 1 >= args.Count)
-                {
-                    error = $"{name} needs a value";
-                    return false;
-                }
-                value = args[++i];
-            }
-            if (!TrySetValue(ref options, name, value, out error))
-                return false;
-        }
-
-        if (options.Headless && options.Screenshot is not null)
-        {
-            error = "--screenshot needs a window; it cannot be combined with --headless";
-            return false;
-        }
-        return true;
+        ParseResult parse = Build().Parse(args);
+        options = GameOptions.Read(parse);
+        error = Problems(parse);
+        if (error.Length == 0 && parse.CommandResult.Command is not RootCommand)
+            error = $"unexpected argument {parse.CommandResult.Command.Name}: the designer commands run through DesktopApp";
+        options = options with { Help = args.Any(a => a is "--help" or "-h" or "-?") };
+        return error.Length == 0;
     }
 
-    private static bool IsFlag(string name) => name switch
-    {
-        "--reset-save" or "--dev" or "--capture-cursor" or "--mute" or "--autoplay" or "--headless" or "--sandbox" or "--help" or "-h" => true,
-        _ => false,
-    };
+    /// <summary>Every parse error, one a line, or "" for none.</summary>
+    public static string Problems(ParseResult parse) => string.Join(Environment.NewLine, parse.Errors.Select(e => e.Message));
 
-    private static bool IsValued(string name) => name switch
-    {
-        "--data-dir" or "--content" or "--level" or "--seed" or "--frames" or "--screenshot" => true,
-        _ => false,
-    };
+    /// <summary>The help text of the root command.</summary>
+    public static string Usage => UsageOf([]);
 
-    private static DesktopOptions SetFlag(DesktopOptions o, string name) => name switch
+    /// <summary>The help text of the command a parse ended on (the root, "levels", "levels validate", ...).</summary>
+    public static string UsageOf(ParseResult parse)
     {
-        "--reset-save" => o with { ResetSave = true },
-        "--dev" => o with { Dev = true },
-        "--capture-cursor" => o with { CaptureCursor = true },
-        "--mute" => o with { Mute = true },
-        "--autoplay" => o with { Autoplay = true },
-        "--headless" => o with { Headless = true },
-        "--sandbox" => o with { Sandbox = true },
-        _ => o with { Help = true },
-    };
-
-    private static bool TrySetValue(ref DesktopOptions o, string name, string value, out string error)
-    {
-        error = "";
-        switch (name)
-        {
-            case "--data-dir":
-            case "--content":
-            case "--screenshot":
-                if (value.Length == 0 || value.StartsWith("--", StringComparison.Ordinal))
-                {
-                    error = $"{name} needs a {(name == "--screenshot" ? "file name" : "folder")}, got '{value}'";
-                    return false;
-                }
-                o = name switch
-                {
-                    "--data-dir" => o with { DataDir = value },
-                    "--content" => o with { ContentDir = value },
-                    _ => o with { Screenshot = value },
-                };
-                return true;
-            case "--seed":
-                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                {
-                    error = $"--seed needs a whole number, got '{value}'";
-                    return false;
-                }
-                o = o with { Seed = seed };
-                return true;
-            default:
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1)
-                {
-                    error = $"{name} needs a whole number of 1 or more, got '{value}'";
-                    return false;
-                }
-                o = name == "--level" ? o with { Level = count } : o with { Frames = count };
-                return true;
-        }
+        var path = new List<string>();
+        for (SymbolResult? r = parse.CommandResult; r is CommandResult c && c.Command is not RootCommand; r = r.Parent)
+            path.Insert(0, c.Command.Name);
+        return UsageOf(path);
     }
+
+    private static string UsageOf(List<string> commandPath)
+    {
+        var text = new StringWriter();
+        Build().Parse([.. commandPath, "--help"]).Invoke(new InvocationConfiguration { Output = text, Error = text });
+        return text.ToString().TrimEnd();
+    }
+
+    /// <summary>The help option every command carries, for tests that look for it.</summary>
+    public static bool IsHelp(ParseResult parse) => parse.Action is HelpAction;
 }

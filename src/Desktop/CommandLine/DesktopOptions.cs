@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>Shows the recording hand in place of the cursor.</summary>
     public bool CaptureCursor { get; init; }
 
+    /// <summary>Edited level and feature files are read again while the game runs.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>No sound device is opened.</summary>
     public bool Mute { get; init; }
 

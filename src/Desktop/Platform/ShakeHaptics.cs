@@ -62,5 +62,14 @@ public sealed class ShakeHaptics : IHapticsDevice
         shaking = true;
     }
 
+    /// <summary>Ends any shake at once and puts the main camera back (the host's pause).</summary>
+    public void Stop()
+    {
+        left = 0f;
+        shaking = false;
+        if (Camera.Main is Camera camera)
+            camera.ShakeOffset = Vector3.Zero;
+    }
+
     private float NextSigned() => (float)(random.NextDouble() * 2.0 - 1.0);
 }

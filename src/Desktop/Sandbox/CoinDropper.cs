@@ -38,10 +38,10 @@ public sealed class CoinDropper : Behaviour
         float x = ((dropped * 7) % 11 - 5) * 0.45f + Rng.Range(-0.1f, 0.1f);
         GameObject coin = SandboxScene.Shape($"Falling coin {dropped}", PrimitiveShape.Cylinder, Transform.Position + new Vector3(x, 0f, 0f), new Vector3(0.6f, 0.12f, 0.6f), SandboxScene.Gold);
         coin.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
-        CylinderCollider shape = coin.AddComponent<CylinderCollider>();
-        shape.Height = 1f;
+        // a ball in the board's plane: contacts with the z-long pegs only turn it about z, so the flat face stays to the camera
+        coin.AddComponent<SphereCollider>().Radius = 0.5f;
         Rigidbody body = coin.AddComponent<Rigidbody>();
-        body.Constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        body.Constraints = RigidbodyConstraints.FreezePositionZ;
         body.Bounciness = 0.3f;
         coins.Add(coin);
     }

@@ -26,10 +26,12 @@ public sealed class WindowHost : IDisposable
     private readonly InputFeed feed = new();
     private readonly PauseMenu pause = new();
     private readonly ShakeHaptics haptics = new();
+    private readonly PauseEffects pauseEffects;
     private readonly RaylibAudioDevice? audio;
     private readonly Action drawWorldFrame;
     private World? drawing;
     private bool drewThisFrame;
+    private bool insideDraw;
 
     private WindowHost(DesktopOptions options, TextWriter output)
     {
@@ -37,6 +39,7 @@ public sealed class WindowHost : IDisposable
         this.output = output;
         renderer = new FrameRenderer();
         drawWorldFrame = DrawCurrentFrame;
+        pauseEffects = new PauseEffects(haptics);
         Services.Haptics = haptics;
         if (!options.Mute)
             audio = RaylibAudioDevice.Open();
@@ -127,15 +130,28 @@ public sealed class WindowHost : IDisposable
 
             drawing = world;
             drewThisFrame = false;
-            haptics.Apply(frameTime);
-            if (!wasPaused && !pause.IsPaused)
+            pauseEffects.Frame(pause.IsPaused, frameTime, audio);
+            try
             {
-                feed.Feed(world.Input, raw, height);
-                world.BeforeEndOfFrame = drawWorldFrame;
-                world.Step(frameTime);
+                if (!wasPaused && !pause.IsPaused)
+                {
+                    feed.Feed(world.Input, raw, height);
+                    world.BeforeEndOfFrame = drawWorldFrame;
+                    world.Step(frameTime);
+                }
+                if (!drewThisFrame)
+                    DrawCurrentFrame();
             }
-            if (!drewThisFrame)
-                DrawCurrentFrame();
+            catch (Exception e)
+            {
+                // the last line of defence: a frame that throws is logged and the game goes on with the next one
+                Log.Error($"Frame {frame} failed and was skipped: {e}");
+                if (insideDraw)
+                {
+                    insideDraw = false;
+                    Raylib.EndDrawing();
+                }
+            }
 
             if (options.Frames is not null)
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
@@ -153,7 +169,9 @@ public sealed class WindowHost : IDisposable
         if (drawing is null || drewThisFrame)
             return;
         drewThisFrame = true;
+        insideDraw = true;
         renderer.Draw(drawing, pause, Screen.Width, Screen.Height);
+        insideDraw = false;
     }
 
     private static void Pace(long frameStart)

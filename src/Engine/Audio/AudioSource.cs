@@ -69,6 +69,8 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDisable() => Stop();
 
+    protected override void OnDestroy() => AudioDevice.Current?.Release(this);
+
     internal override void ResetCopiedState()
     {
         base.ResetCopiedState();

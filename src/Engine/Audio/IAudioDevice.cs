@@ -9,4 +9,10 @@ public interface IAudioDevice
     void Play(AudioSource source, AudioClip clip, float volume);
 
     void Stop(AudioSource source);
+
+    /// <summary>The source is gone for good: free whatever the device holds for it.</summary>
+    void Release(AudioSource source);
+
+    /// <summary>Silences every source at once (the host's pause).</summary>
+    void StopAll();
 }

@@ -62,10 +62,13 @@ public abstract class Behaviour : Component
 
     public void StopAllCoroutines()
     {
-        if (routines is null)
+        List<Coroutine>? list = routines;
+        if (list is null)
             return;
-        for (int i = routines.Count - 1; i >= 0; i--)
-            routines[i].Stop();
+        // every routine is done before anyone hears of it; waiters resume at the scheduler's next pass
+        for (int i = 0; i < list.Count; i++)
+            list[i].StopKeepingOwnerList();
+        list.Clear();
     }
 
     /// <summary>Calls the parameterless method named <paramref name="methodName"/> once, after <paramref name="delay"/> seconds of game time.</summary>

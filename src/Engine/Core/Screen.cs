@@ -1,9 +1,9 @@
 namespace Coinhop.Engine;
 
-/// <summary>Size of the game's screen in pixels, set by the host (headless: the 1080×1920 reference).</summary>
+/// <summary>Size of the running scene's screen in pixels, set by the host (headless: the 1080×1920 reference).</summary>
 public static class Screen
 {
-    public static int Width { get; set; } = 1080;
+    public static int Width { get => World.CurrentSettings.ScreenWidth; set => World.CurrentSettings.ScreenWidth = value; }
 
-    public static int Height { get; set; } = 1920;
+    public static int Height { get => World.CurrentSettings.ScreenHeight; set => World.CurrentSettings.ScreenHeight = value; }
 }

@@ -1,14 +1,16 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Coinhop.Engine;
 
 /// <summary>
 /// Deep-copies an object tree into the running scene. Components are copied field by field; fields that
 /// refer to objects or components inside the copied tree (directly, or in lists and arrays) are re-pointed
-/// to their copies, references to anything outside stay as they are. Callbacks run only once the whole
-/// copy is assembled and placed.
+/// to their copies, references to anything outside stay as they are. Delegates and UI event handlers
+/// aimed at a component of the tree (directly or through a closure) are aimed at its copy. Callbacks run
+/// only once the whole copy is assembled and placed.
 /// </summary>
 internal static class TemplateCopier
 {
@@ -98,6 +100,13 @@ internal static class TemplateCopier
                 return null;
             case EngineObject engineObject:
                 return map.TryGetValue(engineObject, out EngineObject? copy) ? copy : engineObject;
+            case Delegate handler:
+                return RemapDelegate(handler, map);
+            case UiEvent uiEvent:
+                // a copy never shares its template's event, even when no handler needs re-aiming
+                return uiEvent.CopyWith(d => RemapDelegate(d, map));
+            case IUiEventCopy typedEvent:
+                return typedEvent.CopyWith(d => RemapDelegate(d, map));
             case Array array:
                 if (!array.GetType().GetElementType()!.IsValueType)
                 {
@@ -117,6 +126,55 @@ internal static class TemplateCopier
                 return value;
         }
     }
+
+    /// <summary>The same handler aimed at the copy when its target (or a closure's captured component) is inside the tree.</summary>
+    private static Delegate RemapDelegate(Delegate handler, Dictionary<EngineObject, EngineObject> map)
+    {
+        Delegate[] parts = handler.GetInvocationList();
+        if (parts.Length > 1)
+        {
+            bool changed = false;
+            for (int i = 0; i < parts.Length; i++)
+            {
+                Delegate part = RemapDelegate(parts[i], map);
+                changed |= !ReferenceEquals(part, parts[i]);
+                parts[i] = part;
+            }
+            return changed ? Delegate.Combine(parts)! : handler;
+        }
+        object? target = RemapTarget(handler.Target, map);
+        return ReferenceEquals(target, handler.Target) ? handler : Delegate.CreateDelegate(handler.GetType(), target, handler.Method);
+    }
+
+    private static object? RemapTarget(object? target, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (target)
+        {
+            case null:
+                return null;
+            case EngineObject engineObject:
+                return map.TryGetValue(engineObject, out EngineObject? copy) ? copy : engineObject;
+        }
+        if (!target.GetType().IsDefined(typeof(CompilerGeneratedAttribute), inherit: false))
+            return target;
+        // a lambda's closure: a copy of it whose captured components are the copies
+        object? clone = null;
+        foreach (FieldInfo field in target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            object? value = field.GetValue(target);
+            object? replaced = value is EngineObject || (value is not null && value.GetType().IsDefined(typeof(CompilerGeneratedAttribute), inherit: false))
+                ? RemapTarget(value, map)
+                : value;
+            if (ReferenceEquals(value, replaced))
+                continue;
+            clone ??= MemberwiseCloneMethod.Invoke(target, null)!;
+            field.SetValue(clone, replaced);
+        }
+        return clone ?? target;
+    }
+
+    private static readonly MethodInfo MemberwiseCloneMethod =
+        typeof(object).GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     /// <summary>The instance fields a component type adds on top of the engine's own base classes.</summary>
     private static FieldInfo[] FieldsOf(Type type)

@@ -15,12 +15,15 @@ public sealed class World : IDisposable
     private bool disposed;
     private static readonly Predicate<Behaviour> IsBehaviourGone = b => b.IsDestroyed;
     private static readonly Predicate<GameObject> IsObjectGone = o => o.IsDestroyed;
+    /// <summary>Settings made while no world runs, taken over by the next world created.</summary>
+    private static SceneSettings upcomingSettings = new();
 
     public World()
     {
         Current = this;
         Time.Reset();
-        Camera.ResetAll();
+        Settings = upcomingSettings;
+        upcomingSettings = new SceneSettings();
         Scheduler = new Scheduler(this);
         Input = new InputState();
         Physics = new PhysicsScene(this);
@@ -30,6 +33,18 @@ public sealed class World : IDisposable
     public static World? Current { get; private set; }
 
     public Scheduler Scheduler { get; }
+
+    /// <summary>This scene's registries behind the static fronts (cameras, canvases, texts, raycasters, event system).</summary>
+    internal SceneState State { get; } = new();
+
+    /// <summary>This scene's screen, frame rate, fog and light, behind <see cref="Screen"/>, <see cref="Application"/> and <see cref="RenderSettings"/>.</summary>
+    internal SceneSettings Settings { get; }
+
+    /// <summary>The current world's registries; empty ones while no world runs.</summary>
+    internal static SceneState CurrentState => Current?.State ?? SceneState.None;
+
+    /// <summary>The current world's settings; while no world runs, those the next world will start with.</summary>
+    internal static SceneSettings CurrentSettings => Current?.Settings ?? upcomingSettings;
 
     /// <summary>Pointer and keys, fed by the host or a test and snapshotted at the start of every frame.</summary>
     public InputState Input { get; }
@@ -96,18 +111,29 @@ public sealed class World : IDisposable
     {
         if (disposed)
             return;
-        foreach (GameObject obj in objects)
+        // OnDestroy handlers may create objects: keep destroying until nothing is alive
+        for (int round = 0; objects.Count > 0; round++)
         {
-            if (obj.Transform.Parent is null)
-                RequestDestroy(obj);
+            if (round == MaxDisposeRounds)
+            {
+                Log.Error($"World disposed with {objects.Count} objects still alive: their OnDestroy handlers keep creating objects.");
+                break;
+            }
+            foreach (GameObject obj in objects)
+            {
+                if (obj.Transform.Parent is null)
+                    RequestDestroy(obj);
+            }
+            FlushDestroyed();
         }
-        FlushDestroyed();
         Scheduler.Clear();
         Physics.Dispose();
         disposed = true;
         if (Current == this)
             Current = null;
     }
+
+    private const int MaxDisposeRounds = 100;
 
     // ---- engine plumbing ----
 
@@ -233,8 +259,8 @@ public sealed class World : IDisposable
                     obj.Transform.DetachFromParentForRemoval();
                     break;
                 case Component component when !component.IsDestroyed && !component.GameObject.IsDestroyed:
-                    component.BeforeDestroy();
-                    component.DestroyNow();
+                    RemovalStep(component, CallBeforeDestroy);
+                    RemovalStep(component, CallDestroyNow);
                     component.GameObject.RemoveComponentNow(component);
                     anyRemoved = true;
                     break;
@@ -250,11 +276,32 @@ public sealed class World : IDisposable
         objects.RemoveAll(IsObjectGone);
     }
 
-    private static void DisableTree(GameObject obj)
+    /// <summary>One step of a removal; a failing one is logged so the rest of the frame's removals still happen.</summary>
+    private void RemovalStep(Component component, Action<Component> step)
+    {
+        if (!CatchCallbackExceptions)
+        {
+            step(component);
+            return;
+        }
+        try
+        {
+            step(component);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Exception while destroying {component}: {e}");
+        }
+    }
+
+    private static readonly Action<Component> CallBeforeDestroy = c => c.BeforeDestroy();
+    private static readonly Action<Component> CallDestroyNow = c => c.DestroyNow();
+
+    private void DisableTree(GameObject obj)
     {
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            components[i].BeforeDestroy();
+            RemovalStep(components[i], CallBeforeDestroy);
         for (int i = 0; i < obj.Transform.ChildCount; i++)
             DisableTree(obj.Transform.GetChild(i).GameObject);
     }
@@ -264,7 +311,7 @@ public sealed class World : IDisposable
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            components[i].DestroyNow();
+            RemovalStep(components[i], CallDestroyNow);
             components[i].IsDestroyed = true;
         }
         obj.IsDestroyed = true;

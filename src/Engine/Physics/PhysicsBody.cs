@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Coinhop.Engine;
 
@@ -36,6 +37,47 @@ internal sealed class PhysicsBody
     public Quaternion SyncedRotation;
 
     public bool IsStatic => Rigidbody is null;
+
+    /// <summary>Whether every shape gives finite support points without throwing (asked only after a failed step).</summary>
+    public bool ShapesAnswer()
+    {
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            if (Colliders[i].shape is not { } shape)
+                continue;
+            try
+            {
+                for (int axis = 0; axis < 3; axis++)
+                {
+                    JVector direction = axis == 0 ? JVector.UnitX : axis == 1 ? JVector.UnitY : JVector.UnitZ;
+                    shape.SupportMap(in direction, out JVector point);
+                    if (!float.IsFinite(point.X + point.Y + point.Z))
+                        return false;
+                }
+            }
+            catch (Exception)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether the body's pose and motion are all finite numbers.</summary>
+    public bool IsFinite
+    {
+        get
+        {
+            Vector3 position = Jitter.Position;
+            Vector3 velocity = Jitter.Velocity;
+            Vector3 spin = Jitter.AngularVelocity;
+            Quaternion orientation = Jitter.Orientation;
+            return float.IsFinite(position.X + position.Y + position.Z)
+                && float.IsFinite(velocity.X + velocity.Y + velocity.Z)
+                && float.IsFinite(spin.X + spin.Y + spin.Z)
+                && float.IsFinite(orientation.X + orientation.Y + orientation.Z + orientation.W);
+        }
+    }
 
     /// <summary>Raised by Jitter for both bodies of a new contact pair; the first body reports it.</summary>
     private void OnBeginCollide(Arbiter arbiter)

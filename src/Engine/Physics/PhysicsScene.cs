@@ -89,12 +89,49 @@ public sealed partial class PhysicsScene : IDisposable
             return;
         for (int i = 0; i < steps; i++)
         {
-            jitter.Step(FixedTimeStep, multiThread: false);
+            StepGuarded(jitter);
             StepCount++;
             DetectTriggers();
         }
         WritePosesToTransforms();
         DispatchEvents();
+    }
+
+    /// <summary>
+    /// One fixed step. A body that went non-finite (or made the step throw) is logged, taken out of the
+    /// simulation at once and its object destroyed at the end of the frame; the other bodies go on.
+    /// </summary>
+    private void StepGuarded(Jitter2.World world)
+    {
+        try
+        {
+            world.Step(FixedTimeStep, multiThread: false);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Physics step failed: {e.GetType().Name}: {e.Message}");
+            // the exception names no body: find the one whose numbers or shape are broken
+            RemoveBadBodies(probeShapes: true);
+            return;
+        }
+        RemoveBadBodies(probeShapes: false);
+    }
+
+    private void RemoveBadBodies(bool probeShapes)
+    {
+        for (int i = bodyList.Count - 1; i >= 0; i--)
+        {
+            PhysicsBody body = bodyList[i];
+            string? fault = !body.IsStatic && !body.IsFinite ? "a non-finite position or velocity"
+                : probeShapes && !body.ShapesAnswer() ? "a shape that fails"
+                : null;
+            if (fault is null)
+                continue;
+            GameObject owner = body.Owner;
+            Log.Error($"Physics: {owner.Name} removed from the simulation: {fault}.");
+            RemoveBody(body);
+            GameObject.Destroy(owner);
+        }
     }
 
     public void Dispose()

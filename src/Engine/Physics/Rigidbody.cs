@@ -30,6 +30,8 @@ public sealed class Rigidbody : Component
 
     /// <summary>
     /// Frozen axes, in world space. Freezing only z keeps a body exactly in its plane while it moves and turns freely.
+    /// A plane lock (one position axis and the two rotations across it frozen) is simulated as the position lock alone:
+    /// the physics engine's plane preset turns velocities into NaN when bodies pile up.
     /// </summary>
     public RigidbodyConstraints Constraints
     {
@@ -232,9 +234,8 @@ public sealed class Rigidbody : Component
     private (float Linear, float Angular) Damping() =>
         (Math.Clamp(drag * PhysicsScene.FixedTimeStep, 0f, 1f), Math.Clamp(angularDrag * PhysicsScene.FixedTimeStep, 0f, 1f));
 
-    private static MotionAxes AllowedMotion(RigidbodyConstraints frozen)
+    internal static MotionAxes AllowedMotion(RigidbodyConstraints frozen)
     {
-        // built axis by axis: the plane preset misbehaves when bodies pile up, the equivalent flags do not
         MotionAxes axes = MotionAxes.None;
         if ((frozen & RigidbodyConstraints.FreezePositionX) == 0)
             axes |= MotionAxes.LinearX;
@@ -248,6 +249,9 @@ public sealed class Rigidbody : Component
             axes |= MotionAxes.AngularY;
         if ((frozen & RigidbodyConstraints.FreezeRotationZ) == 0)
             axes |= MotionAxes.AngularZ;
+        // the plane presets (however the flags are put together) blow up in piles: keep the position lock, free the turns
+        if (axes is MotionAxes.PlaneXY or MotionAxes.PlaneXZ or MotionAxes.PlaneYZ)
+            axes |= MotionAxes.Angular;
         return axes;
     }
 }

@@ -8,10 +8,15 @@ namespace Coinhop.Engine;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> enabledCameras = new();
-
-    /// <summary>The camera the game draws with: the first one enabled, or null.</summary>
-    public static Camera? Main => enabledCameras.Count > 0 ? enabledCameras[0] : null;
+    /// <summary>The camera the game draws with: the current scene's first one enabled, or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            List<Camera> cameras = World.CurrentState.Cameras;
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -27,9 +32,9 @@ public sealed class Camera : Behaviour
 
     public float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
 
-    protected override void OnEnable() => enabledCameras.Add(this);
+    protected override void OnEnable() => GameObject.World!.State.Cameras.Add(this);
 
-    protected override void OnDisable() => enabledCameras.Remove(this);
+    protected override void OnDisable() => GameObject.World!.State.Cameras.Remove(this);
 
     /// <summary>The ray from the camera through a screen point (pixels, origin bottom-left).</summary>
     public Ray ScreenPointToRay(Vector3 screenPoint)
@@ -54,5 +59,4 @@ public sealed class Camera : Behaviour
         return new Vector3((ndcX + 1f) / 2f * Screen.Width, (ndcY + 1f) / 2f * Screen.Height, depth);
     }
 
-    internal static void ResetAll() => enabledCameras.Clear();
 }

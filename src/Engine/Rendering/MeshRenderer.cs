@@ -34,6 +34,9 @@ public sealed class MeshRenderer : Behaviour
         set => SharedMaterial = value;
     }
 
+    /// <summary>A copy starts on the material its template draws with and makes its own instance on first use.</summary>
+    internal override void OnCopied(Component template) => instanceMaterial = null;
+
     /// <summary>The colour the host draws with.</summary>
     public Color DrawColor => sharedMaterial?.Color ?? Color.White;
 }

@@ -9,8 +9,6 @@ namespace Coinhop.Engine;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private static uint nextSeed = 0x9E3779B9u;
-
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
     private bool playing;
@@ -60,7 +58,7 @@ public sealed class ParticleSystem : Behaviour
         if (particles.Length < burst)
             particles = new Particle[burst];
         if (random == 0)
-            random = NextSeed();
+            random = GameObject.World is { } world ? world.State.NextParticleSeed() : 0x9E3779B9u;
         Vector3 origin = Transform.Position;
         Quaternion rotation = Transform.Rotation;
         for (int i = 0; i < burst; i++)
@@ -168,11 +166,5 @@ public sealed class ParticleSystem : Behaviour
         random ^= random >> 17;
         random ^= random << 5;
         return (random >> 8) / 16777216f;
-    }
-
-    private static uint NextSeed()
-    {
-        nextSeed = nextSeed * 1664525u + 1013904223u;
-        return nextSeed | 1u;
     }
 }

@@ -2,23 +2,25 @@ using System.Numerics;
 
 namespace Coinhop.Engine;
 
-/// <summary>Scene-wide look: linear distance fog, the ambient light and one directional light.</summary>
+/// <summary>The running scene's look: linear distance fog, the ambient light and one directional light.</summary>
 public static class RenderSettings
 {
-    public static bool Fog { get; set; } = true;
+    private static SceneSettings S => World.CurrentSettings;
 
-    public static Color FogColor { get; set; } = new(0.55f, 0.8f, 1f);
+    public static bool Fog { get => S.Fog; set => S.Fog = value; }
+
+    public static Color FogColor { get => S.FogColor; set => S.FogColor = value; }
 
     /// <summary>Distance from the camera where fog begins.</summary>
-    public static float FogStart { get; set; } = 25f;
+    public static float FogStart { get => S.FogStart; set => S.FogStart = value; }
 
     /// <summary>Distance from the camera where fog hides everything.</summary>
-    public static float FogEnd { get; set; } = 80f;
+    public static float FogEnd { get => S.FogEnd; set => S.FogEnd = value; }
 
-    public static Color AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
+    public static Color AmbientColor { get => S.AmbientColor; set => S.AmbientColor = value; }
 
     /// <summary>The way the sun's light travels, in world space: from above, behind and to the right by default.</summary>
-    public static Vector3 LightDirection { get; set; } = new(-0.35f, -1f, 0.45f);
+    public static Vector3 LightDirection { get => S.LightDirection; set => S.LightDirection = value; }
 
-    public static Color LightColor { get; set; } = new(0.7f, 0.68f, 0.62f);
+    public static Color LightColor { get => S.LightColor; set => S.LightColor = value; }
 }

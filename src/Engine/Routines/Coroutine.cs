@@ -32,7 +32,15 @@ public sealed class Coroutine
     {
         if (IsDone)
             return;
-        Finish();
+        Finish(leaveOwner: true);
+    }
+
+    /// <summary>Marks the routine done without touching the owner's list (the owner clears it after a stop of all its routines).</summary>
+    internal void StopKeepingOwnerList()
+    {
+        if (IsDone)
+            return;
+        Finish(leaveOwner: false);
     }
 
     /// <summary>Runs the routine up to its next yield.</summary>
@@ -55,7 +63,7 @@ public sealed class Coroutine
             return; // stopped itself from inside
         if (!more)
         {
-            Finish();
+            Finish(leaveOwner: true);
             return;
         }
         BeginWait(body.Current);
@@ -110,25 +118,24 @@ public sealed class Coroutine
             null => true,
             WaitForSeconds => Time.ElapsedAsDouble >= resumeAt - Scheduler.TimeTolerance,
             WaitUntil condition => condition.IsSatisfied(),
-            Coroutine => false, // resumed by the awaited routine when it ends
+            Coroutine => false, // resumed by the scheduler once the awaited routine has ended
             _ => true,
         };
     }
 
-    private void Finish()
+    /// <summary>Whether the routine waits on one that has ended (the scheduler then resumes it).</summary>
+    internal bool AwaitedRoutineEnded => !IsDone && waitingFor is Coroutine other && other.IsDone;
+
+    private void Finish(bool leaveOwner)
     {
         IsDone = true;
         waitingFor = null;
-        Owner.routines?.Remove(this);
+        if (leaveOwner)
+            Owner.routines?.Remove(this);
         if (waiters is null)
             return;
-        List<Coroutine> resume = waiters;
-        waiters = null;
-        // a routine waiting on this one carries on in the same frame
-        foreach (Coroutine waiter in resume)
-        {
-            if (!waiter.IsDone && ReferenceEquals(waiter.waitingFor, this))
-                waiter.Advance();
-        }
+        // waiters carry on at the scheduler's next pass, never inside this call
+        scheduler.QueueResume(waiters);
+        waiters.Clear();
     }
 }

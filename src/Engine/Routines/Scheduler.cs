@@ -14,6 +14,8 @@ public sealed class Scheduler
 
     private readonly List<Coroutine> routines = new();
     private readonly List<ScheduledCall> calls = new();
+    private List<Coroutine> resumeQueue = new();
+    private List<Coroutine> resuming = new();
     private static readonly Predicate<Coroutine> IsRoutineDone = r => r.IsDone;
     private static readonly Predicate<ScheduledCall> IsCallOver = c => c.Cancelled;
 
@@ -90,6 +92,7 @@ public sealed class Scheduler
             if (!routine.IsDone && routine.ReadyToResume())
                 routine.Advance();
         }
+        ResumeWaiters();
         routines.RemoveAll(IsRoutineDone);
 
         count = calls.Count;
@@ -104,12 +107,40 @@ public sealed class Scheduler
                 continue;
             }
             if (call.Period < 0f)
+            {
                 call.Cancelled = true;
-            else
+                World.Invoke(call.Action);
+                continue;
+            }
+            // a period shorter than the frame fires once for every period that has passed; 0 means once a frame
+            do
+            {
                 call.Due += call.Period;
-            World.Invoke(call.Action);
+                World.Invoke(call.Action);
+            }
+            while (call.Period > 0f && !call.Cancelled && !call.Target.IsDestroyed && Time.ElapsedAsDouble >= call.Due - TimeTolerance);
+            if (call.Period == 0f)
+                call.Due = Time.ElapsedAsDouble;
         }
         calls.RemoveAll(IsCallOver);
+    }
+
+    internal void QueueResume(List<Coroutine> waiters) => resumeQueue.AddRange(waiters);
+
+    /// <summary>Resumes routines whose awaited routine ended; one that ends in turn lets its own waiters go in the same pass.</summary>
+    private void ResumeWaiters()
+    {
+        while (resumeQueue.Count > 0)
+        {
+            (resumeQueue, resuming) = (resuming, resumeQueue);
+            for (int i = 0; i < resuming.Count; i++)
+            {
+                Coroutine waiter = resuming[i];
+                if (waiter.AwaitedRoutineEnded)
+                    waiter.Advance();
+            }
+            resuming.Clear();
+        }
     }
 
     internal void Clear()
@@ -118,6 +149,7 @@ public sealed class Scheduler
             routine.Stop();
         routines.Clear();
         calls.Clear();
+        resumeQueue.Clear();
     }
 
     private static Action? FindMethod(Behaviour target, string methodName)

@@ -8,6 +8,4 @@ public sealed class Button : Selectable
     public UiEvent OnClick => onClick;
 
     internal override void Click() => onClick.Invoke();
-
-    internal override void OnCopied(Component template) => onClick = onClick.Clone();
 }

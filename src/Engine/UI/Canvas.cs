@@ -12,8 +12,6 @@ public sealed class Canvas : Behaviour
 {
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
 
-    private static readonly List<Canvas> enabledCanvases = new();
-
     private RenderMode renderMode = RenderMode.ScreenSpace;
     private bool laidOut;
     private Vector2 laidOutSize;
@@ -86,8 +84,8 @@ public sealed class Canvas : Behaviour
     public static float FitScale(int width, int height) =>
         Math.Min(Math.Max(1, width) / ReferenceResolution.X, Math.Max(1, height) / ReferenceResolution.Y);
 
-    /// <summary>Enabled canvases in the order they were enabled.</summary>
-    internal static List<Canvas> EnabledCanvases => enabledCanvases;
+    /// <summary>The current scene's enabled canvases in the order they were enabled.</summary>
+    internal static List<Canvas> EnabledCanvases => World.CurrentState.Canvases;
 
     internal override void OnAdded()
     {
@@ -97,11 +95,11 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable()
     {
-        enabledCanvases.Add(this);
+        GameObject.World!.State.Canvases.Add(this);
         EnsureLayout();
     }
 
-    protected override void OnDisable() => enabledCanvases.Remove(this);
+    protected override void OnDisable() => GameObject.World!.State.Canvases.Remove(this);
 
     protected internal override void Update() => EnsureLayout();
 

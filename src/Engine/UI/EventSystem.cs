@@ -12,8 +12,8 @@ public sealed class EventSystem : Behaviour
     private readonly List<RaycastResult> hits = new();
     private Selectable? pressed;
 
-    /// <summary>The scene's event system: the first one enabled, or null.</summary>
-    public static EventSystem? Current { get; private set; }
+    /// <summary>The current scene's event system: the first one enabled, or null.</summary>
+    public static EventSystem? Current => World.CurrentState.EventSystem;
 
     /// <summary>The control a press started on and that has not yet been released, or null.</summary>
     public Selectable? PressedControl => pressed;
@@ -24,25 +24,24 @@ public sealed class EventSystem : Behaviour
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
         results.Clear();
-        List<GraphicRaycaster> raycasters = GraphicRaycaster.EnabledRaycasters;
+        List<GraphicRaycaster> raycasters = GameObject.World!.State.Raycasters;
         for (int i = 0; i < raycasters.Count; i++)
-        {
-            if (raycasters[i].GameObject.World == GameObject.World)
-                raycasters[i].AppendHits(screenPoint, results);
-        }
+            raycasters[i].AppendHits(screenPoint, results);
         GraphicRaycaster.SortTopmostFirst(results);
     }
 
     protected override void OnEnable()
     {
-        if (Current is null || !Current.IsActiveAndEnabled)
-            Current = this;
+        SceneState state = GameObject.World!.State;
+        if (state.EventSystem is null || !state.EventSystem.IsActiveAndEnabled)
+            state.EventSystem = this;
     }
 
     protected override void OnDisable()
     {
-        if (Current == this)
-            Current = null;
+        SceneState state = GameObject.World!.State;
+        if (state.EventSystem == this)
+            state.EventSystem = null;
         pressed = null;
     }
 

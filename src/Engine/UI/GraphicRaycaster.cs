@@ -8,7 +8,6 @@ namespace Coinhop.Engine;
 /// </summary>
 public sealed class GraphicRaycaster : Behaviour
 {
-    private static readonly List<GraphicRaycaster> enabledRaycasters = new();
     private readonly List<Graphic> scratch = new();
 
     /// <summary>The canvas this raycaster serves: the one on its object, or above it.</summary>
@@ -25,7 +24,8 @@ public sealed class GraphicRaycaster : Behaviour
         SortTopmostFirst(results);
     }
 
-    internal static List<GraphicRaycaster> EnabledRaycasters => enabledRaycasters;
+    /// <summary>The current scene's enabled raycasters in the order they were enabled.</summary>
+    internal static List<GraphicRaycaster> EnabledRaycasters => World.CurrentState.Raycasters;
 
     /// <summary>Adds this canvas's hits in draw order (bottom first).</summary>
     internal void AppendHits(Vector2 screenPoint, List<RaycastResult> results)
@@ -65,7 +65,7 @@ public sealed class GraphicRaycaster : Behaviour
     private static bool IsAbove(RaycastResult a, RaycastResult b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : a.Graphic.Canvas?.RootCanvas == b.Graphic.Canvas?.RootCanvas && a.Depth > b.Depth;
 
-    protected override void OnEnable() => enabledRaycasters.Add(this);
+    protected override void OnEnable() => GameObject.World!.State.Raycasters.Add(this);
 
-    protected override void OnDisable() => enabledRaycasters.Remove(this);
+    protected override void OnDisable() => GameObject.World!.State.Raycasters.Remove(this);
 }

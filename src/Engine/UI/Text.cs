@@ -10,7 +10,6 @@ public sealed class Text : Graphic
     public const string FaceColorProperty = "_FaceColor";
     public const string OutlineColorProperty = "_OutlineColor";
 
-    private static readonly List<Text> enabledTexts = new();
 
     /// <summary>The string shown.</summary>
     public string Value { get; set; } = "";
@@ -58,12 +57,12 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Enabled texts in the order they were enabled.</summary>
-    internal static List<Text> EnabledTexts => enabledTexts;
+    /// <summary>The current scene's enabled texts in the order they were enabled.</summary>
+    internal static List<Text> EnabledTexts => World.CurrentState.Texts;
 
-    protected override void OnEnable() => enabledTexts.Add(this);
+    protected override void OnEnable() => GameObject.World!.State.Texts.Add(this);
 
-    protected override void OnDisable() => enabledTexts.Remove(this);
+    protected override void OnDisable() => GameObject.World!.State.Texts.Remove(this);
 
     public override string ToString() => $"{base.ToString()} \"{Value}\"";
 }

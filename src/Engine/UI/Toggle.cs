@@ -42,6 +42,4 @@ public sealed class Toggle : Selectable
     }
 
     internal override void Click() => IsOn = !isOn;
-
-    internal override void OnCopied(Component template) => onValueChanged = onValueChanged.Clone();
 }

@@ -40,6 +40,12 @@ public sealed class UiEvent
             current[i]();
     }
 
-    /// <summary>A separate event with the same handlers, for a copied control.</summary>
-    internal UiEvent Clone() => new() { listeners = listeners };
+    /// <summary>A separate event whose handlers are these passed through <paramref name="map"/>, for a copied control.</summary>
+    internal UiEvent CopyWith(Func<Delegate, Delegate> map)
+    {
+        var copy = new UiEvent { listeners = new Action[listeners.Length] };
+        for (int i = 0; i < listeners.Length; i++)
+            copy.listeners[i] = (Action)map(listeners[i]);
+        return copy;
+    }
 }

@@ -1,7 +1,7 @@
 namespace Coinhop.Engine;
 
 /// <summary>A list of handlers taking a value (a toggle's new state); see <see cref="UiEvent"/>.</summary>
-public sealed class UiEvent<T>
+public sealed class UiEvent<T> : IUiEventCopy
 {
     private Action<T>[] listeners = Array.Empty<Action<T>>();
 
@@ -36,5 +36,11 @@ public sealed class UiEvent<T>
             current[i](value);
     }
 
-    internal UiEvent<T> Clone() => new() { listeners = listeners };
+    object IUiEventCopy.CopyWith(Func<Delegate, Delegate> map)
+    {
+        var copy = new UiEvent<T> { listeners = new Action<T>[listeners.Length] };
+        for (int i = 0; i < listeners.Length; i++)
+            copy.listeners[i] = (Action<T>)map(listeners[i]);
+        return copy;
+    }
 }

@@ -70,7 +70,7 @@ public sealed class ContentFile
         };
     }
 
-    private const string ColorForm = "a colour, \"#RRGGBB\", \"#RRGGBBAA\" or {\"r\": 0-1, \"g\": 0-1, \"b\": 0-1, \"a\": 0-1}";
+    internal const string ColorForm = "a colour, \"#RRGGBB\", \"#RRGGBBAA\" or {\"r\": 0-1, \"g\": 0-1, \"b\": 0-1, \"a\": 0-1}";
 
     public Color GetColor(string field)
     {
@@ -104,7 +104,7 @@ public sealed class ContentFile
         return e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
     }
 
-    private static bool TryHexColor(string text, out Color color)
+    internal static bool TryHexColor(string text, out Color color)
     {
         color = default;
         if (text.Length is not (7 or 9) || text[0] != '#')

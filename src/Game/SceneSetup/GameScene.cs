@@ -31,6 +31,16 @@ public sealed class GameScene
     /// <summary>The camera the game is drawn with.</summary>
     public required Camera Camera { get; init; }
 
+    /// <summary>The line coin template pads create coins from.</summary>
+    public GameObject? CoinTemplate { get; init; }
+
+    /// <summary>The motionless coin shown on coin pads.</summary>
+    public GameObject? StaticCoinTemplate { get; init; }
+    /// <summary>The sound manager, on the player data store's object.</summary>
+    public required SoundsManager Sounds { get; init; }
+
+    public required HapticsManager Haptics { get; init; }
+
     /// <summary>The screen flow.</summary>
     public required UIManager UIManager { get; init; }
 }

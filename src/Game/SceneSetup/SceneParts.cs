@@ -50,6 +50,13 @@ public sealed class SceneParts
     /// <summary>The motionless coin shown on coin pads.</summary>
     public GameObject? StaticCoinTemplate { get; set; }
 
+    /// <summary>The checked level and feature files, read before anything is made.</summary>
+    public LevelContent? LevelContent { get; set; }
+    /// <summary>The sound manager, on the player data store's object.</summary>
+    public SoundsManager? Sounds { get; set; }
+
+    public HapticsManager? Haptics { get; set; }
+
     /// <summary>The screen flow on the UI canvas.</summary>
     public UIManager? UIManager { get; set; }
 
@@ -105,6 +112,10 @@ public sealed class SceneParts
         Road = Required(Road),
         PlinkoMachine = Required(PlinkoMachine),
         Camera = Required(Camera),
+        CoinTemplate = CoinTemplate,
+        StaticCoinTemplate = StaticCoinTemplate,
+        Sounds = Required(Sounds),
+        Haptics = Required(Haptics),
         UIManager = Required(UIManager),
     };
 

@@ -14,7 +14,11 @@ public static class SceneSetup
     {
         ArgumentNullException.ThrowIfNull(options);
         World world = World.Current ?? throw new InvalidOperationException("Create a World before building the scene.");
-        var scene = new SceneParts(world, TuningValues.Load(options.ContentDirectory), options);
+        var scene = new SceneParts(world, TuningValues.Load(options.ContentDirectory), options)
+        {
+            LevelContent = LevelContent.Load(options.ContentDirectory),
+        };
+        CheckStartLevel(options, scene.LevelContent);
 
         ManagersBuilder.Build(scene);
         RunnerBuilder.Build(scene);
@@ -22,8 +26,15 @@ public static class SceneSetup
         BoardBuilder.Build(scene);
         CameraBuilder.Build(scene);
         ScreensBuilder.Build(scene);
+        FeedbackBuilder.Build(scene);
 
         scene.WakeInOrder();
         return scene.ToGameScene();
+    }
+
+    private static void CheckStartLevel(SceneOptions options, LevelContent content)
+    {
+        if (options.Level is int level && (level < 1 || level > content.Levels.Count))
+            throw new ContentException("--level", $"there is no level {level}: the levels run from 1 to {content.Levels.Count}");
     }
 }

@@ -128,7 +128,7 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
-    public void StopCoroutine_EndsIt_AndARoutineWaitingOnItCarriesOn()
+    public void StopCoroutine_EndsIt_AndARoutineWaitingOnItCarriesOnAtTheNextPass()
     {
         var marks = new List<string>();
         Coroutine inner = host.StartCoroutine(Marks(new List<string>(), new WaitForSeconds(10f)));
@@ -136,6 +136,8 @@ public sealed class RoutineTests : IDisposable
         fx.Step();
         host.StopCoroutine(inner);
         Assert.True(inner.IsDone);
+        Assert.False(outer.IsDone);
+        fx.Step();
         Assert.True(outer.IsDone);
         Assert.Equal(2, marks.Count);
     }

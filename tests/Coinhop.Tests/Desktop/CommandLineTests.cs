@@ -12,7 +12,7 @@ public class CommandLineTests
         string[] args =
         [
             "--data-dir", "saves", "--content", "my-content", "--reset-save", "--level", "4", "--dev", "--capture-cursor", "--mute",
-            "--seed", "-12", "--autoplay", "--frames=90", "--screenshot", "out/shot.png", "--sandbox",
+            "--seed", "-12", "--autoplay", "--frames=90", "--screenshot", "out/shot.png", "--sandbox", "--watch",
         ];
 
         Assert.True(CommandLineParser.TryParse(args, out DesktopOptions o, out string error), error);
@@ -21,22 +21,23 @@ public class CommandLineTests
             new DesktopOptions
             {
                 DataDir = "saves", ContentDir = "my-content", ResetSave = true, Level = 4, Dev = true, CaptureCursor = true, Mute = true,
-                Seed = -12, Autoplay = true, Frames = 90, Screenshot = "out/shot.png", Sandbox = true,
+                Seed = -12, Autoplay = true, Frames = 90, Screenshot = "out/shot.png", Sandbox = true, Watch = true,
             },
             o);
     }
 
     [Theory]
-    [InlineData("--bogus", "unknown option --bogus")]
-    [InlineData("levels", "unexpected argument levels")]
-    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
+    [InlineData("stray", "Unrecognized command or argument 'stray'")]
+    [InlineData("--frames", "Required argument missing for option: '--frames'")]
     [InlineData("--frames 0", "--frames needs a whole number of 1 or more, got '0'")]
     [InlineData("--frames -3", "--frames needs a whole number of 1 or more, got '-3'")]
     [InlineData("--level 2.5", "--level needs a whole number of 1 or more, got '2.5'")]
     [InlineData("--seed abc", "--seed needs a whole number, got 'abc'")]
     [InlineData("--seed 99999999999", "--seed needs a whole number")]
     [InlineData("--data-dir --mute", "--data-dir needs a folder")]
-    [InlineData("--mute=yes", "--mute takes no value")]
+    [InlineData("--mute=yes", "Unrecognized command or argument 'yes'")]
+    [InlineData("--level 0", "--level needs a whole number of 1 or more, got '0'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     public void BadArguments_ExitWith2_NamingTheProblemAboveTheUsage(string line, string problem)
     {
@@ -47,7 +48,8 @@ public class CommandLineTests
 
         Assert.Equal(DesktopApp.ExitUsage, code);
         Assert.Contains(problem, error.ToString());
-        Assert.Contains("Usage: Coinhop", error.ToString());
+        Assert.Contains("Usage:", error.ToString());
+        Assert.Contains("[command] [options]", error.ToString());
         Assert.Equal("", output.ToString());
     }
 
@@ -60,8 +62,37 @@ public class CommandLineTests
         int code = DesktopApp.Run(["--help"], output, error);
 
         Assert.Equal(DesktopApp.ExitOk, code);
-        Assert.Contains("--headless", output.ToString());
+        foreach (string option in new[] { "--data-dir <DIR>", "--content <DIR>", "--reset-save", "--level <N>", "--dev", "--capture-cursor", "--watch",
+                     "--mute", "--seed <N>", "--autoplay", "--frames <N>", "--screenshot <FILE>", "--headless", "--sandbox", "levels" })
+            Assert.Contains(option, output.ToString());
+        Assert.Contains("start on level N (1 or more)", output.ToString());
         Assert.Equal("", error.ToString());
+    }
+
+    [Fact]
+    public void Level_BuildsThatLevelAtStart_WithoutStoringIt()
+    {
+        using var saves = new TempFolder();
+        var output = new StringWriter();
+
+        int code = DesktopApp.Run(["--headless", "--frames", "3", "--level", "3", "--data-dir", saves.Path], output, new StringWriter());
+
+        Assert.Equal(DesktopApp.ExitOk, code);
+        Assert.Contains("Level Start : 3", output.ToString());
+        Assert.False(new KeyValueStore(saves.Path).HasKey("Level"));
+    }
+
+    [Fact]
+    public void LevelPastTheLast_ExitsWith2_SayingHowManyThereAre()
+    {
+        using var saves = new TempFolder();
+        var error = new StringWriter();
+
+        int code = DesktopApp.Run(["--headless", "--level", "999", "--data-dir", saves.Path], new StringWriter(), error);
+
+        Assert.Equal(DesktopApp.ExitUsage, code);
+        Assert.Contains("there is no level 999: the levels run from 1 to ", error.ToString());
+        Assert.Null(World.Current);
     }
 
     [Fact]

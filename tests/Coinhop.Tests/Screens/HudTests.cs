@@ -41,8 +41,9 @@ public sealed class HudTests : IDisposable
         var bar = screens.UI.GetComponent<LevelProgressBar>()!;
         bar.finishLineTransform = new GameObject("Finish").Transform;
         bar.finishLineTransform.Position = finish;
+        // measured as the level starts, with the runner held still so the test moves it alone
         screens.Game.Scene.Player.Transform.Position = Vector3.Zero;
-        screens.TapAt(ScreenGame.EmptySpot);
+        bar.GetInitialDistance();
         return bar;
     }
 

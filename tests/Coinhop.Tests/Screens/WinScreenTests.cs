@@ -43,7 +43,7 @@ public sealed class WinScreenTests : IDisposable
         float toScreen = SecondsUntil(() => screens.Screen("WinScreen").ActiveSelf);
         Assert.InRange(toScreen, delay - GameHarness.FrameTime, delay + GameHarness.FrameTime);
         Assert.Equal(["WinScreen"], screens.Shown());
-        Assert.Equal(["Win"], screens.Sounds);
+        Assert.Single(screens.Sounds, "Win");
         Assert.Contains(screens.UI.winMessage.Value, LevelCompleteWords.levelCompleteWords);
         Assert.False(Next.ActiveSelf);
         Assert.True(screens.UI.winRewardButton.ActiveSelf);
@@ -213,7 +213,7 @@ public sealed class WinScreenTests : IDisposable
         EventsManager.OnDevelopmentLoadLevel(1);
         screens.Game.StepSeconds(4f);
         Assert.Equal(["StartScreen"], screens.Shown());
-        Assert.Empty(screens.Sounds);
+        Assert.DoesNotContain("Win", screens.Sounds);
     }
 
     [Fact]

@@ -6,16 +6,22 @@ namespace Coinhop.Tests.Spine;
 
 public sealed class AnalyticsManagerTests : IDisposable
 {
-    private readonly GameHarness game = GameHarness.Empty();
+    // five levels, whatever the shipped content holds
+    private readonly Levels.ContentFolder content = new(keepLevels: 5);
+    private readonly GameHarness game;
     private readonly List<string> reports = new();
 
-    public AnalyticsManagerTests() => AnalyticsManager.ReportPrepared = (name, parameters) =>
-        reports.Add($"{name} {parameters.Count} {parameters["level_number"]}");
+    public AnalyticsManagerTests()
+    {
+        game = GameHarness.Empty(content.Path);
+        AnalyticsManager.ReportPrepared = (name, parameters) => reports.Add($"{name} {parameters.Count} {parameters["level_number"]}");
+    }
 
     public void Dispose()
     {
         AnalyticsManager.ReportPrepared = null;
         game.Dispose();
+        content.Dispose();
     }
 
     private IEnumerable<string> LevelLines => game.Log.Infos.Where(l => l.StartsWith("Level ", StringComparison.Ordinal));

@@ -7,13 +7,18 @@ namespace Coinhop.Tests.Spine;
 
 public sealed class GameManagerTests : IDisposable
 {
-    private readonly GameHarness game = GameHarness.Empty();
+    // five levels, whatever the shipped content holds
+    private readonly Levels.ContentFolder content = new(keepLevels: 5);
+    private readonly GameHarness game;
     private readonly BuildRecorder builds = new();
+
+    public GameManagerTests() => game = GameHarness.Empty(content.Path);
 
     public void Dispose()
     {
         builds.Dispose();
         game.Dispose();
+        content.Dispose();
     }
 
     private GameManager StartWithStoredLevel(int? stored)

@@ -15,7 +15,7 @@ public sealed class GameValuesTests : IDisposable
     {
         content = Path.Combine(root, "content");
         Directory.CreateDirectory(content);
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "content", TuningValues.FileName), ValuesFile);
+        Levels.ContentFolder.CopyShipped(content);
     }
 
     public void Dispose() => Directory.Delete(root, recursive: true);

@@ -34,6 +34,9 @@ public class GameManager : Behaviour
     /// <summary>When true the next-level button waits for the reward coins to land before building.</summary>
     public bool AwardCoins;
 
+    /// <summary>A level number to build at start in place of the stored one, without storing it (the host's --level); 0 for none.</summary>
+    public int StartLevel;
+
     /// <summary>The number of the level now built, from 1.</summary>
     public int LevelIndex
     {
@@ -68,7 +71,16 @@ public class GameManager : Behaviour
 
     protected override void OnDisable() => UnregisterFromEvents();
 
-    protected override void Start() => BuildStoredLevel();
+    protected override void Start()
+    {
+        if (StartLevel >= 1 && StartLevel <= levelLoader.Levels.Count)
+        {
+            levelIndex = StartLevel;
+            levelLoader.LoadLevel(levelIndex);
+            return;
+        }
+        BuildStoredLevel();
+    }
 
     private void RegisterToEvents()
     {

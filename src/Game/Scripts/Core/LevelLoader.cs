@@ -4,16 +4,24 @@ using Coinhop.Engine;
 namespace Coinhop.Game;
 
 /// <summary>
-/// Builds a level in place: announces the build, lays the level's features along the track, places and colours
-/// the plinko board, and announces that the level is ready. Sits on "Managers" with the game manager, its only caller.
+/// Builds a level in place: announces the build, colours the fog, lays the level's features along the track,
+/// colours the plinko board and places it beyond the last feature, and announces that the level is ready.
+/// Sits on "Managers" with the game manager, its only caller. It removes nothing itself: the previous level's
+/// features carry <see cref="DestroyOnLevelPreload"/> and leave at the end of the building frame.
 /// </summary>
 public class LevelLoader : Behaviour
 {
     /// <summary>The levels; level number n is the entry at n - 1.</summary>
     public List<LevelSO> levels = new();
 
-    /// <summary>Parent of the plinko backdrop pieces.</summary>
+    /// <summary>Colour setters of the plinko rods.</summary>
+    public List<PlinkoRodColorSet> plinkoRods = new();
+
+    /// <summary>Parent of the plinko backdrop pieces (its direct children carry renderers).</summary>
     public GameObject? plinkoBackground;
+
+    /// <summary>Colour setters of the plinko funnels.</summary>
+    public List<FunnelColorSet> funnels = new();
 
     /// <summary>Parent under which the features are created; the runner's roads.</summary>
     public Transform? road;
@@ -21,7 +29,7 @@ public class LevelLoader : Behaviour
     /// <summary>The plinko board, moved along the track at every build.</summary>
     public Transform? plinkoMachine;
 
-    /// <summary>Parent of the fog pieces around the runner.</summary>
+    /// <summary>Parent of the fog pieces around the runner (its direct children carry renderers).</summary>
     public GameObject? playerFogHolder;
 
     /// <summary>Running sum of the features' lengths during a build.</summary>
@@ -35,16 +43,27 @@ public class LevelLoader : Behaviour
         LevelSO levelToLoad = levels[levelIndex - 1];
         EventsManager.OnLevelPreload();
         GenerateLevel(levelToLoad);
+
+        Color rods = levelToLoad.plinkoRodsMaterial?.Color ?? Color.White;
+        for (int i = 0; i < plinkoRods.Count; i++)
+            plinkoRods[i].SetColor(rods);
+        for (int i = 0; i < funnels.Count; i++)
+            funnels[i].SetColor(levelToLoad.plinkoFunnelMaterial);
+        SetChildMaterials(plinkoBackground, levelToLoad.plinkoBackMaterial);
+
         EventsManager.OnLevelPostLoad();
     }
 
-    /// <summary>Lays the features one after another along +z under <see cref="road"/> and puts the board beyond the last.</summary>
+    /// <summary>Colours the fog, lays the features one after another along +z under <see cref="road"/> and puts the board beyond the last.</summary>
     private void GenerateLevel(LevelSO levelToLoad)
     {
         _currentZOffset = 0f;
+        SetChildMaterials(playerFogHolder, levelToLoad.fogMaterial);
         foreach (Ser_Feature entry in levelToLoad.features)
         {
-            GameObject instance = GameObject.Instantiate(entry.featurePrefab!, road);
+            if (entry.featurePrefab is null)
+                continue; // content checking refuses such a level; a hand-made one still builds the rest
+            GameObject instance = GameObject.Instantiate(entry.featurePrefab, road);
             instance.Transform.Position = new Vector3(0f, 0f, _currentZOffset + entry.zOffset);
             entry.SetFeature(instance, levelToLoad.padsMaterial);
             _currentZOffset += entry.zOffset;
@@ -53,6 +72,20 @@ public class LevelLoader : Behaviour
         {
             Vector3 board = plinkoMachine.Position;
             plinkoMachine.Position = new Vector3(board.X, board.Y, _currentZOffset + GameValues.Instance.PlinkoDistance);
+        }
+    }
+
+    /// <summary>Gives every direct child's renderer the material; a child without one is passed over.</summary>
+    private static void SetChildMaterials(GameObject? parent, Material? material)
+    {
+        if (parent is null || material is null)
+            return;
+        Transform holder = parent.Transform;
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            MeshRenderer? renderer = holder.GetChild(i).GameObject.GetComponent<MeshRenderer>();
+            if (renderer is not null)
+                renderer.SharedMaterial = material;
         }
     }
 }

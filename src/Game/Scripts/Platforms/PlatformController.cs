@@ -1,13 +1,19 @@
+using System.Collections;
+using System.Numerics;
 using Coinhop.Engine;
 
 namespace Coinhop.Game;
 
 /// <summary>
-/// A landing spot on a feature: a number pad applies its text to the coin line, a coin pad adds one coin, a plain
-/// pad only bounces. The level builder prepares it once per build.
+/// A landing spot on a feature: a number pad applies its text to the coin line ("+N" and "xN" add N coins, "-N"
+/// takes N, "/N" takes the line's length over N, "XN" does nothing), a coin pad adds one coin, a plain pad only
+/// bounces. The level builder prepares it once per build; the runner resolves it on every landing.
 /// </summary>
 public class PlatformController : Behaviour
 {
+    private const string FinishPadMark = "PadEnd";
+    private static readonly WaitForSeconds CoinStep = new(0.1f);
+
     /// <summary>The pad shows and applies <see cref="Number"/>; takes precedence over <see cref="HasCoin"/>.</summary>
     public bool HasNumber;
 
@@ -29,14 +35,112 @@ public class PlatformController : Behaviour
     /// <summary>Anchor under which the shown coin is placed.</summary>
     public Transform? coinSpawnPosition;
 
+    /// <summary>Length of the coin line at the last landing.</summary>
+    public int _coinsFollowing;
 
-    /// <summary>Prepares the pad's looks with the level's pad material.</summary>
+    private bool IsFinishPad => Transform.Parent is { } parent && parent.GameObject.Name.Contains(FinishPadMark, StringComparison.Ordinal);
+
+    /// <summary>Prepares the pad's looks with the level's pad material: its colour, and its number or its shown coin.</summary>
     public virtual void SetFeature(Material? padsMaterial)
     {
-        if (padsMaterial is null)
+        if (IsFinishPad)
             return;
-        MeshRenderer? renderer = GetComponent<MeshRenderer>();
-        if (renderer is not null)
+        MeshRenderer? renderer = GetComponentInChildren<MeshRenderer>();
+        if (renderer is not null && padsMaterial is not null)
             renderer.SharedMaterial = padsMaterial;
+
+        if (!HasNumber)
+        {
+            if (myCanvas is not null)
+                myCanvas.Enabled = false;
+            if (HasCoin && coinStaticPrefab is not null && coinSpawnPosition is not null)
+            {
+                GameObject shown = GameObject.Instantiate(coinStaticPrefab, coinSpawnPosition);
+                shown.Transform.LocalPosition = Vector3.Zero;
+            }
+            return;
+        }
+        if (HasCoin)
+            return; // both flags: the template's own text stays
+        Text? text = myCanvas?.GetComponentInChildren<Text>();
+        if (text is null)
+            return;
+        text.Value = Number;
+        GameValues values = GameValues.Instance;
+        text.Color = Number.Length > 0 && (Number[0] == '+' || Number[0] == 'X') ? values.PositiveNumbersColor : values.NegativeNumbersColor;
     }
+
+    /// <summary>Applies the pad to the line (the runner's list, head first).</summary>
+    public void Resolve(List<GameObject> coinsFollowing)
+    {
+        _coinsFollowing = coinsFollowing.Count;
+        if (HasNumber)
+        {
+            StartCoroutine(Co_ResolveCoins(Number, coinsFollowing));
+            return;
+        }
+        if (HasCoin)
+        {
+            StartCoroutine(Co_ResolveCoins("+1", coinsFollowing));
+            if (coinSpawnPosition is not null && coinSpawnPosition.ChildCount > 0)
+                GameObject.Destroy(coinSpawnPosition.GetChild(0).GameObject);
+            return;
+        }
+        if (!IsFinishPad)
+            EventsManager.OnSendSound("Bounce");
+    }
+
+    /// <summary>Adds or removes the coins of a pad text one at a time, 0.1 s apart, the first at once.</summary>
+    private IEnumerator Co_ResolveCoins(string valueInText, List<GameObject> coinsFollowing)
+    {
+        if (valueInText.Length == 0)
+            yield break;
+        char operation = valueInText[0];
+        bool adds = operation is '+' or 'x';
+        bool takes = operation is '-' or '/';
+        if (!adds && !takes)
+            yield break;
+
+        if (adds)
+        {
+            EventsManager.OnSendSound("CoinIncrease");
+            GameValues.Instance.PlayerTransform.GetComponent<PlayerCoinLineManager>()?.Animate();
+        }
+        else
+        {
+            EventsManager.OnSendSound("CoinDecrease");
+        }
+        if (valueInText.Length < 2 || !char.IsAsciiDigit(valueInText[1]))
+        {
+            Log.Error($"Pad {Name}: \"{valueInText}\" needs an operator and a digit, like \"+3\"");
+            yield break;
+        }
+        int n = valueInText[1] - '0';
+
+        if (adds)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                if (coinsFollowing.Count == 0 || coinPrefab is null)
+                    yield break;
+                Vector3 tail = coinsFollowing[coinsFollowing.Count - 1].Transform.Position;
+                GameObject.Instantiate(coinPrefab, tail, Quaternion.Identity);
+                yield return CoinStep;
+            }
+            yield break;
+        }
+
+        int remove = operation == '-' ? n : n == 0 ? 0 : _coinsFollowing / n;
+        // the loss is judged on the length at landing, before the first coin goes
+        if (remove >= _coinsFollowing)
+            EventsManager.OnLevelLost();
+        for (int i = 0; i < remove; i++)
+        {
+            EventsManager.OnRemoveCoin();
+            yield return CoinStep;
+        }
+    }
+
+    /// <summary>Takes one coin from the tail of the line.</summary>
+    public void RemoveCoin() => EventsManager.OnRemoveCoin();
 }

@@ -2,13 +2,20 @@ using Coinhop.Engine;
 
 namespace Coinhop.Game;
 
-/// <summary>On every funnel of the board: takes the level's funnel material.</summary>
+/// <summary>On every plinko funnel: takes the level's funnel material.</summary>
 public class FunnelColorSet : Behaviour
 {
-    public virtual void SetColor(Material? material)
+    /// <summary>Gives the funnel's own renderer the material, then each direct child's, in child order.</summary>
+    public void SetColor(Material? material)
     {
-        MeshRenderer? renderer = GetComponent<MeshRenderer>();
-        if (renderer is not null && material is not null)
-            renderer.SharedMaterial = material;
+        if (material is null)
+            return;
+        if (GetComponent<MeshRenderer>() is { } own)
+            own.SharedMaterial = material;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            if (Transform.GetChild(i).GameObject.GetComponent<MeshRenderer>() is { } part)
+                part.SharedMaterial = material;
+        }
     }
 }

@@ -1,6 +1,6 @@
 namespace Coinhop.Engine;
 
-/// <summary>An audio device for tests: remembers what was played and stopped.</summary>
+/// <summary>An audio device for tests: remembers what was played, stopped and released.</summary>
 public sealed class FakeAudioDevice : IAudioDevice
 {
     /// <summary>Clip names in the order played.</summary>
@@ -16,5 +16,14 @@ public sealed class FakeAudioDevice : IAudioDevice
         Plays.Add((source, clip, volume));
     }
 
+    /// <summary>Sources whose voice was released, in order.</summary>
+    public List<AudioSource> Released { get; } = new();
+
+    public int StopAllCount { get; private set; }
+
     public void Stop(AudioSource source) => Stopped.Add(source);
+
+    public void Release(AudioSource source) => Released.Add(source);
+
+    public void StopAll() => StopAllCount++;
 }

@@ -1,0 +1,133 @@
+using System.Text.Json.Nodes;
+using Coinhop.Engine;
+using Coinhop.Game;
+using Coinhop.Game.Setup;
+
+namespace Coinhop.Desktop;
+
+/// <summary>
+/// "levels spawn-roads": runs the road spawner on a template in a scene of its own and writes the roads as a level
+/// file. A road with a lane taken away becomes a template of its own beside the original, NAME-gapK (K the lane
+/// from the left, 1 to 5), so the level file stays a list of template names.
+/// </summary>
+public static class SpawnRoadsCommand
+{
+    public const int MaxRoads = 500;
+
+    public static int Run(string templateName, int count, string outFile, string contentDirectory, TextWriter output, TextWriter error)
+    {
+        var problems = new List<ContentProblem>();
+        (Dictionary<string, FeatureTemplateData> templates, _) = LevelContentReader.ReadTemplates(contentDirectory, problems);
+        if (problems.Count == 0 && !templates.ContainsKey(templateName))
+            problems.Add(new ContentProblem("--template", null, null, $"there is no feature template {templateName} in {LevelContentReader.DisplayRoot(contentDirectory)}/features"));
+        else if (problems.Count == 0 && templates[templateName].Lanes.Count(l => l.Kind != PadKind.Gap) < 2)
+            problems.Add(new ContentProblem("--template", null, null, $"{templateName} has fewer than two pads: taking one away would leave a road without any"));
+        if (problems.Count > 0)
+        {
+            foreach (ContentProblem problem in problems)
+                error.WriteLine(problem);
+            return DesktopApp.ExitUsage;
+        }
+
+        FeatureTemplateData template = templates[templateName];
+        List<(int Length, int RemovedLane)> roads = Spawn(template, count);
+
+        // the variants first, each whole; then the level that names them
+        var variants = new Dictionary<int, FeatureTemplateData>();
+        foreach ((_, int lane) in roads)
+        {
+            if (lane >= 0 && !variants.ContainsKey(lane))
+                variants[lane] = Variant(template, lane);
+        }
+        string folderPath = Path.Combine(contentDirectory, ContentNames.FeaturesFolder, template.Folder);
+        foreach (FeatureTemplateData variant in variants.Values)
+        {
+            string path = Path.Combine(folderPath, variant.Name + ContentNames.Extension);
+            string text = FeatureFileText(variant);
+            if (File.Exists(path) && File.ReadAllText(path) != text)
+            {
+                error.WriteLine($"{variant.File}: exists with other lanes; rename it or remove it, nothing was written.");
+                return DesktopApp.ExitUsage;
+            }
+        }
+        foreach (FeatureTemplateData variant in variants.Values)
+        {
+            string path = Path.Combine(folderPath, variant.Name + ContentNames.Extension);
+            if (!File.Exists(path))
+            {
+                AtomicFile.WriteAllText(path, FeatureFileText(variant));
+                output.WriteLine($"wrote {variant.File}");
+            }
+        }
+
+        AtomicFile.WriteAllText(outFile, LevelFileFormat.Format(LevelFile(template, roads, variants)));
+        output.WriteLine($"wrote {outFile}: {roads.Count} roads of {template.Name}, {roads.Sum(r => r.Length)} long.");
+        return DesktopApp.ExitOk;
+    }
+
+    /// <summary>The spawner's roads, in order: each one's length and the lane it lost (-1 for none).</summary>
+    public static List<(int Length, int RemovedLane)> Spawn(FeatureTemplateData template, int count)
+    {
+        if (World.Current is not null)
+            throw new InvalidOperationException("The road spawner runs in a world of its own: call it with no world running.");
+        using var world = new World();
+        var root = new GameObject("Roads");
+        Dev_SpawnRoads spawner = new GameObject("Spawner").AddComponent<Dev_SpawnRoads>();
+        spawner.RoadRoot = root.Transform;
+        spawner.RoadPrefab = FeatureTemplateFactory.Create(template, null, null);
+        spawner.roadsToSpawn = count;
+        spawner.SpawnRoads();
+
+        var roads = new List<(int, int)>();
+        for (int i = 0; i < root.Transform.ChildCount; i++)
+        {
+            Transform road = root.Transform.GetChild(i);
+            int removed = -1;
+            for (int c = 0; c < road.ChildCount; c++)
+            {
+                if (!road.GetChild(c).GameObject.ActiveSelf)
+                    removed = FeatureTemplateFactory.LaneOf(road.GetChild(c));
+            }
+            roads.Add((road.GameObject.GetComponent<Feature>()!.myDistace, removed));
+        }
+        return roads;
+    }
+
+    private static FeatureTemplateData Variant(FeatureTemplateData template, int lane)
+    {
+        string name = $"{template.Name}-gap{lane + 1}";
+        var lanes = template.Lanes.ToArray();
+        lanes[lane] = LaneData.Gap;
+        string file = template.File[..(template.File.LastIndexOf('/') + 1)] + name + ContentNames.Extension;
+        return template with { Name = name, File = file, Lanes = lanes };
+    }
+
+    public static string FeatureFileText(FeatureTemplateData template) =>
+        "{ \"lanes\": " + new JsonArray(template.Lanes.Select(l => (JsonNode?)(l.ToFileText() is { } t ? JsonValue.Create(t) : null)).ToArray()).ToJsonString() + " }\n";
+
+    private static JsonObject LevelFile(FeatureTemplateData template, List<(int Length, int RemovedLane)> roads, Dictionary<int, FeatureTemplateData> variants)
+    {
+        var entries = new JsonArray();
+        foreach ((int length, int lane) in roads)
+        {
+            entries.Add(new JsonObject
+            {
+                ["featureFolderName"] = template.Folder,
+                ["featurePrefab"] = lane >= 0 ? variants[lane].Name : template.Name,
+                ["zOffset"] = length,
+            });
+        }
+        return new JsonObject
+        {
+            ["name"] = "Spawned " + template.Name,
+            ["padsMaterial"] = "#FFD166",
+            ["plinkoRodsMaterial"] = "#EF476F",
+            ["plinkoFunnelMaterial"] = "#06D6A0",
+            ["plinkoBackMaterial"] = "#118AB2",
+            ["fogMaterial"] = "#BDE7FF",
+            ["startingPlatform"] = template.Name,
+            ["endingPlatform"] = template.Name,
+            ["features"] = entries,
+        };
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Coinhop.Engine;
+using Coinhop.Game.Audio;
+
+namespace Coinhop.Game.Setup;
+
+/// <summary>
+/// Sound and vibration: the sound manager joins the player data store on "PlayerData", with a pool of audio
+/// sources under it and the synthesised clips; the haptics manager has an object of its own.
+/// </summary>
+public static class FeedbackBuilder
+{
+    // Editor values of the two managers, kept here until the tuning file reads values beyond GameValues.
+
+    /// <summary>Sounds that can play at once; a further request while all play is dropped.</summary>
+    public const int AudioPoolSize = 6;
+
+    /// <summary>Seconds at least between two rod hit sounds: about as long as the tick itself.</summary>
+    public const float PlinkoHitDelay = 0.08f;
+
+    /// <summary>Seconds at least between two vibrations.</summary>
+    public const float HapticsDelay = 0.1f;
+
+    public static void Build(SceneParts scene)
+    {
+        GameObject store = SceneParts.Required(scene.PlayerData).GameObject;
+
+        GameObject pool = SceneParts.Child(store, "AudioPool", Vector3.Zero).GameObject;
+        for (int i = 1; i <= AudioPoolSize; i++)
+            SceneParts.Child(pool, "AudioSource " + i, Vector3.Zero).GameObject.AddComponent<AudioSource>();
+
+        SoundBank bank = SoundBank.Shared;
+        SoundsManager sounds = store.AddComponent<SoundsManager>();
+        sounds.delayTimer = PlinkoHitDelay;
+        sounds.audioPool = pool;
+        sounds.confettis = bank.Confetti;
+        sounds.plinkoHit = bank.PlinkoHit;
+        sounds.multiply = bank.Multiplier;
+        sounds.bounce = bank.Bounce;
+        sounds.coinIncrease = bank.CoinIncrease;
+        sounds.coinDecrease = bank.CoinDecrease;
+        sounds.coins = bank.Coin;
+        sounds.win = bank.Win;
+        sounds.lose = bank.Lose;
+        scene.Sounds = sounds;
+
+        HapticsManager haptics = scene.Root("Haptics").AddComponent<HapticsManager>();
+        haptics.hapticsDelay = HapticsDelay;
+        scene.Haptics = haptics;
+    }
+}

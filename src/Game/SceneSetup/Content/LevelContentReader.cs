@@ -1,0 +1,311 @@
+using System.Text.Json;
+using Coinhop.Engine;
+
+namespace Coinhop.Game.Setup;
+
+/// <summary>
+/// Reads <c>levels/NN-name.json</c> and <c>features/FOLDER/NAME.json</c> of a content folder and checks them,
+/// noting every problem with its file, entry and field. Only files ending in ".json" count, so the temporary
+/// files of an atomic write and a designer's notes are passed over.
+/// </summary>
+public static class LevelContentReader
+{
+    /// <summary>Lengths of a feature, world units: a hop of more than this is not a track any more.</summary>
+    public const int MaxZOffset = 40;
+
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private static readonly string[] LevelFields =
+    [
+        "name", "padsMaterial", "plinkoRodsMaterial", "plinkoFunnelMaterial", "plinkoBackMaterial", "fogMaterial",
+        "startingPlatform", "endingPlatform", "features",
+    ];
+
+    private static readonly string[] EntryFields = ["featureFolderName", "featurePrefab", "zOffset"];
+
+    private static readonly string[] TemplateFields = ["lanes"];
+
+    /// <summary>The whole folder; null when something could not be read at all. Problems are appended to <paramref name="problems"/>.</summary>
+    public static LevelContent? Read(string contentDirectory, List<ContentProblem> problems)
+    {
+        string root = DisplayRoot(contentDirectory);
+        int before = problems.Count;
+        (Dictionary<string, FeatureTemplateData> templates, Dictionary<string, IReadOnlyList<string>> folders) = ReadTemplates(contentDirectory, problems);
+
+        string levelsPath = Path.Combine(contentDirectory, ContentNames.LevelsFolder);
+        var levels = new List<LevelFileData>();
+        if (!Directory.Exists(levelsPath))
+        {
+            problems.Add(new ContentProblem($"{root}/{ContentNames.LevelsFolder}", null, null, "the folder of level files is missing"));
+            return null;
+        }
+        var numbers = new Dictionary<int, string>();
+        foreach (string path in SortedFiles(levelsPath))
+        {
+            string fileName = Path.GetFileName(path);
+            string shown = $"{root}/{ContentNames.LevelsFolder}/{fileName}";
+            if (!ContentNames.TryParseLevelFileName(fileName, out int number))
+            {
+                problems.Add(new ContentProblem(shown, null, null, "a level file is named NN-name.json (NN its number, name of letters, digits, '-' and '_')"));
+                continue;
+            }
+            if (numbers.TryGetValue(number, out string? other))
+            {
+                problems.Add(new ContentProblem(shown, null, null, $"level number {number} is taken by {other} already"));
+                continue;
+            }
+            numbers[number] = shown;
+            LevelFileData? level = ReadLevel(path, shown, number, templates, folders, problems);
+            if (level is not null)
+                levels.Add(level);
+        }
+        if (numbers.Count == 0)
+            problems.Add(new ContentProblem($"{root}/{ContentNames.LevelsFolder}", null, null, "holds no level file (NN-name.json)"));
+        for (int n = 1; n <= numbers.Keys.DefaultIfEmpty(0).Max(); n++)
+        {
+            if (!numbers.ContainsKey(n))
+                problems.Add(new ContentProblem($"{root}/{ContentNames.LevelsFolder}", null, null, $"level numbers run 1, 2, 3, ... without a gap: level {n} is missing"));
+        }
+        levels.Sort((a, b) => a.Number.CompareTo(b.Number));
+        return problems.Count > before ? null : new LevelContent { ContentDirectory = contentDirectory, Levels = levels, Templates = templates, Folders = folders };
+    }
+
+    /// <summary>
+    /// One level file against the folder's templates (for the designers' commands). <paramref name="shown"/> is
+    /// the file as messages name it.
+    /// </summary>
+    public static LevelFileData? ReadLevel(
+        string path, string shown, int number, IReadOnlyDictionary<string, FeatureTemplateData> templates,
+        IReadOnlyDictionary<string, IReadOnlyList<string>> folders, List<ContentProblem> problems) =>
+        ReadBytes(path, shown, problems) is { } bytes ? ReadLevel(bytes, shown, number, templates, folders, problems) : null;
+
+    /// <summary>A level file's text, checked as <see cref="ReadLevel(string, string, int, IReadOnlyDictionary{string, FeatureTemplateData}, IReadOnlyDictionary{string, IReadOnlyList{string}}, List{ContentProblem})"/> does.</summary>
+    public static LevelFileData? ReadLevel(
+        byte[] json, string shown, int number, IReadOnlyDictionary<string, FeatureTemplateData> templates,
+        IReadOnlyDictionary<string, IReadOnlyList<string>> folders, List<ContentProblem> problems)
+    {
+        if (Parse(json, shown, problems) is not { } rootElement)
+            return null;
+        int before = problems.Count;
+        var level = new FieldReader(shown, null, rootElement, problems);
+        level.RejectUnknown(LevelFields);
+        string? name = level.Text("name");
+        Color? pads = level.Colour("padsMaterial");
+        Color? rods = level.Colour("plinkoRodsMaterial");
+        Color? funnel = level.Colour("plinkoFunnelMaterial");
+        Color? back = level.Colour("plinkoBackMaterial");
+        Color? fog = level.Colour("fogMaterial");
+        string? start = TemplateName(level, "startingPlatform", templates);
+        string? end = TemplateName(level, "endingPlatform", templates);
+
+        var entries = new List<FeatureEntryData>();
+        if (level.TryGet("features", "a list of { \"featureFolderName\", \"featurePrefab\", \"zOffset\" }", out JsonElement list))
+        {
+            if (list.ValueKind != JsonValueKind.Array)
+                level.Problem("features", $"must be a list [ ... ] of feature entries, found {FieldReader.Shown(list)}");
+            else if (list.GetArrayLength() == 0)
+                level.Problem("features", "is empty: a level needs at least one feature");
+            else
+                ReadEntries(shown, list, templates, folders, entries, problems);
+        }
+        if (problems.Count > before)
+            return null;
+        return new LevelFileData
+        {
+            Number = number,
+            File = shown,
+            Name = name!,
+            PadsMaterial = pads!.Value,
+            PlinkoRodsMaterial = rods!.Value,
+            PlinkoFunnelMaterial = funnel!.Value,
+            PlinkoBackMaterial = back!.Value,
+            FogMaterial = fog!.Value,
+            StartingPlatform = start!,
+            EndingPlatform = end!,
+            Features = entries,
+        };
+    }
+
+    private static void ReadEntries(
+        string shown, JsonElement list, IReadOnlyDictionary<string, FeatureTemplateData> templates,
+        IReadOnlyDictionary<string, IReadOnlyList<string>> folders, List<FeatureEntryData> entries, List<ContentProblem> problems)
+    {
+        int i = 0;
+        foreach (JsonElement item in list.EnumerateArray())
+        {
+            string entryName = FieldReader.Index("features", i++);
+            if (item.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add(new ContentProblem(shown, entryName, null, $"must be an object {{ \"featureFolderName\", \"featurePrefab\", \"zOffset\" }}, found {FieldReader.Shown(item)}"));
+                continue;
+            }
+            var entry = new FieldReader(shown, entryName, item, problems);
+            entry.RejectUnknown(EntryFields);
+            string? folder = entry.Name("featureFolderName", "a folder name");
+            if (folder is not null && !folders.ContainsKey(folder))
+            {
+                entry.Problem("featureFolderName", $"names no folder of content/features (there are: {string.Join(", ", folders.Keys.Order(StringComparer.Ordinal))})");
+                folder = null;
+            }
+            string? template = TemplateName(entry, "featurePrefab", templates);
+            int? length = entry.Int("zOffset", 0, MaxZOffset);
+            if (folder is not null && template is not null && length is not null)
+                entries.Add(new FeatureEntryData(folder, template, length.Value));
+        }
+    }
+
+    private static string? TemplateName(FieldReader reader, string field, IReadOnlyDictionary<string, FeatureTemplateData> templates)
+    {
+        string? name = reader.Name(field, "a template name");
+        if (name is null)
+            return null;
+        if (templates.ContainsKey(name))
+            return name;
+        reader.Problem(field, $"names no feature template: there is no content/features/<folder>/{name}.json");
+        return null;
+    }
+
+    /// <summary>Every feature template of the folder by name, and each feature folder with its template files, sorted.</summary>
+    public static (Dictionary<string, FeatureTemplateData> Templates, Dictionary<string, IReadOnlyList<string>> Folders) ReadTemplates(
+        string contentDirectory, List<ContentProblem> problems)
+    {
+        string root = DisplayRoot(contentDirectory);
+        var templates = new Dictionary<string, FeatureTemplateData>(StringComparer.Ordinal);
+        var folders = new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal);
+        string featuresPath = Path.Combine(contentDirectory, ContentNames.FeaturesFolder);
+        if (!Directory.Exists(featuresPath))
+        {
+            problems.Add(new ContentProblem($"{root}/{ContentNames.FeaturesFolder}", null, null, "the folder of feature templates is missing"));
+            return (templates, folders);
+        }
+        foreach (string folderPath in Directory.GetDirectories(featuresPath).Order(StringComparer.Ordinal))
+        {
+            string folder = Path.GetFileName(folderPath);
+            if (!ContentNames.IsName(folder))
+            {
+                problems.Add(new ContentProblem($"{root}/{ContentNames.FeaturesFolder}/{folder}", null, null, $"a feature folder needs {ContentNames.NameRule}"));
+                continue;
+            }
+            var files = new List<string>();
+            foreach (string path in SortedFiles(folderPath))
+            {
+                string fileName = Path.GetFileName(path);
+                string shown = $"{root}/{ContentNames.FeaturesFolder}/{folder}/{fileName}";
+                string name = Path.GetFileNameWithoutExtension(fileName);
+                if (!ContentNames.IsName(name))
+                {
+                    problems.Add(new ContentProblem(shown, null, null, $"a template file needs {ContentNames.NameRule}, then .json"));
+                    continue;
+                }
+                if (templates.TryGetValue(name, out FeatureTemplateData? other))
+                {
+                    problems.Add(new ContentProblem(shown, null, null, $"the template name {name} is taken by {other.File} already (names are unique across folders)"));
+                    continue;
+                }
+                if (ReadTemplate(path, shown, name, folder, problems) is { } template)
+                {
+                    templates[name] = template;
+                    files.Add(fileName);
+                }
+            }
+            folders[folder] = files;
+        }
+        return (templates, folders);
+    }
+
+    /// <summary>One feature template file; null after noting its problems.</summary>
+    public static FeatureTemplateData? ReadTemplate(string path, string shown, string name, string folder, List<ContentProblem> problems)
+    {
+        if (ReadBytes(path, shown, problems) is not { } bytes || Parse(bytes, shown, problems) is not { } rootElement)
+            return null;
+        int before = problems.Count;
+        var reader = new FieldReader(shown, null, rootElement, problems);
+        reader.RejectUnknown(TemplateFields);
+        var lanes = new List<LaneData>();
+        string expected = $"a list of {FeatureTemplateData.LaneCount} lanes, left to right";
+        if (reader.TryGet("lanes", expected, out JsonElement list))
+        {
+            if (list.ValueKind != JsonValueKind.Array || list.GetArrayLength() != FeatureTemplateData.LaneCount)
+            {
+                reader.Problem("lanes", $"must be {expected}, found {FieldReader.Shown(list)}");
+            }
+            else
+            {
+                int i = 0;
+                foreach (JsonElement lane in list.EnumerateArray())
+                {
+                    if (ReadLane(lane) is { } data)
+                        lanes.Add(data);
+                    else
+                        reader.Problem(FieldReader.Index("lanes", i), $"must be \"{FeatureTemplateData.PlainPad}\", \"{FeatureTemplateData.CoinPad}\", \"{FeatureTemplateData.GapText}\", null or {PadText.Rule}; found {FieldReader.Shown(lane)}");
+                    i++;
+                }
+                if (lanes.Count == FeatureTemplateData.LaneCount && lanes.All(l => l.Kind == PadKind.Gap))
+                    reader.Problem("lanes", "are all gaps: a runner landing here could never leave");
+            }
+        }
+        return problems.Count > before ? null : new FeatureTemplateData(name, folder, shown, lanes);
+    }
+
+    private static LaneData? ReadLane(JsonElement lane)
+    {
+        if (lane.ValueKind == JsonValueKind.Null)
+            return LaneData.Gap;
+        if (lane.ValueKind != JsonValueKind.String)
+            return null;
+        string text = lane.GetString()!;
+        return text switch
+        {
+            FeatureTemplateData.GapText => LaneData.Gap,
+            FeatureTemplateData.PlainPad => new LaneData(PadKind.Plain),
+            FeatureTemplateData.CoinPad => new LaneData(PadKind.Coin),
+            _ when PadText.IsValid(text) => new LaneData(PadKind.Number, text),
+            _ => null,
+        };
+    }
+
+    /// <summary>The file's top-level object, or null after noting why it cannot be read.</summary>
+    private static byte[]? ReadBytes(string path, string shown, List<ContentProblem> problems)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(new ContentProblem(shown, null, null, $"cannot be read: {e.Message}"));
+            return null;
+        }
+    }
+
+    private static JsonElement? Parse(byte[] bytes, string shown, List<ContentProblem> problems)
+    {
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(bytes, Options);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add(new ContentProblem(shown, null, null, "the file must hold one JSON object { ... }"));
+                return null;
+            }
+            return document.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            problems.Add(new ContentProblem(shown, null, null, $"not valid JSON (line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1})"));
+            return null;
+        }
+    }
+
+    /// <summary>The ".json" files of a folder in name order, so every run reads them alike.</summary>
+    private static IEnumerable<string> SortedFiles(string folder) =>
+        Directory.GetFiles(folder).Where(f => f.EndsWith(ContentNames.Extension, StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+
+    /// <summary>The content folder as the designer knows it: its own name, "content" normally.</summary>
+    public static string DisplayRoot(string contentDirectory) =>
+        Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentDirectory)));
+}

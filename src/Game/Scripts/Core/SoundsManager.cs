@@ -1,0 +1,128 @@
+using Coinhop.Engine;
+using static Coinhop.Game.PlayerData;
+
+namespace Coinhop.Game;
+
+/// <summary>
+/// Plays the game's one-shot sounds by name: each name has its clip, played on the first free source of a fixed
+/// pool. Requests are dropped while the sound switch is off or every source is busy, and a coin's rod hits sound
+/// at most once per <see cref="delayTimer"/> so a shower of coins does not turn into a buzz. Sits on the same
+/// object as the <see cref="PlayerDataManager"/>, which it reads the stored switch from.
+/// </summary>
+public class SoundsManager : Behaviour
+{
+    /// <summary>Seconds at least between two rod hit sounds.</summary>
+    public float delayTimer;
+
+    /// <summary>Parent whose children carry the audio sources used for playback.</summary>
+    public GameObject audioPool = null!;
+
+    public AudioClip confettis = null!;
+    public AudioClip plinkoHit = null!;
+    public AudioClip multiply = null!;
+    public AudioClip bounce = null!;
+    public AudioClip coinIncrease = null!;
+    public AudioClip coinDecrease = null!;
+    public AudioClip coins = null!;
+    public AudioClip win = null!;
+    public AudioClip lose = null!;
+
+    private float _currentDelayTimer;
+    private bool playSound;
+    private readonly List<AudioSource> _audioSourceList = new();
+
+    protected override void Awake()
+    {
+        _currentDelayTimer = delayTimer;
+        playSound = GetComponent<PlayerDataManager>()!.ReturnInt(PLAYERDATA.SoundConfig) == 1;
+        Transform pool = audioPool.Transform;
+        for (int i = 0; i < pool.ChildCount; i++)
+        {
+            AudioSource? source = pool.GetChild(i).GameObject.GetComponent<AudioSource>();
+            if (source is not null && !_audioSourceList.Contains(source))
+                _audioSourceList.Add(source);
+        }
+    }
+
+    protected override void OnEnable() => RegisterToEvents();
+
+    protected override void OnDisable() => UnregisterFromEvents();
+
+    protected override void Update()
+    {
+        if (_currentDelayTimer > 0f)
+            _currentDelayTimer -= Time.DeltaTime;
+    }
+
+    private void RegisterToEvents()
+    {
+        EventsManager.SendSoundEvent += PlayClip;
+        EventsManager.EnableSoundEvent += ToggleSound;
+        EventsManager.LevelLostEvent += PlayLose;
+    }
+
+    private void UnregisterFromEvents()
+    {
+        EventsManager.SendSoundEvent -= PlayClip;
+        EventsManager.EnableSoundEvent -= ToggleSound;
+        EventsManager.LevelLostEvent -= PlayLose;
+    }
+
+    private void ToggleSound(bool toggle) => playSound = toggle;
+
+    private void PlayLose() => PlayClip("Lose");
+
+    /// <summary>Plays the clip of <paramref name="clipName"/> (exact, case-sensitive) on the first source not playing.</summary>
+    public void PlayClip(string clipName)
+    {
+        if (!playSound)
+            return;
+
+        AudioClip clip;
+        switch (clipName)
+        {
+            case "PlinkoHit":
+                if (_currentDelayTimer > 0f)
+                    return;
+                clip = plinkoHit;
+                _currentDelayTimer = delayTimer;
+                break;
+            case "Win":
+                clip = win;
+                break;
+            case "Lose":
+                clip = lose;
+                break;
+            case "Confetti":
+                clip = confettis;
+                break;
+            case "Multiplier":
+                clip = multiply;
+                break;
+            case "Bounce":
+                clip = bounce;
+                break;
+            case "CoinIncrease":
+                clip = coinIncrease;
+                break;
+            case "CoinDecrease":
+                clip = coinDecrease;
+                break;
+            case "Coin":
+                clip = coins;
+                break;
+            default:
+                Log.Info("Audio with name " + clipName + " doesn't exist.");
+                return;
+        }
+
+        foreach (AudioSource source in _audioSourceList)
+        {
+            if (source.IsPlaying)
+                continue;
+            source.Clip = clip;
+            source.Play();
+            return;
+        }
+    }
+}
