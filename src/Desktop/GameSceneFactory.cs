@@ -53,6 +53,8 @@ public static class GameSceneFactory
             Dev = options.Dev,
             CaptureCursor = options.CaptureCursor,
             Watch = options.Watch,
+            Autoplay = options.Autoplay,
+            Seed = options.Seed ?? 0,
         };
     }
 }

@@ -7,6 +7,7 @@ namespace Coinhop.Desktop.Input;
 internal sealed class DeviceReader
 {
     private const float StickDeadZone = 0.5f;
+    private const float SteerDeadZone = 0.2f;
     private bool gamepadA, gamepadStart, stickUp, stickDown;
 
     public RawInput Read()
@@ -48,6 +49,8 @@ internal sealed class DeviceReader
         float y = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
         bool up = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) || y < -StickDeadZone;
         bool down = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) || y > StickDeadZone;
+        // the stick steers by how far it leans; the pad's arrows as the keys do
+        raw.StickX = MathF.Abs(x) > SteerDeadZone ? Math.Clamp(x, -1f, 1f) : 0f;
         raw.Left |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) || x < -StickDeadZone;
         raw.Right |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) || x > StickDeadZone;
         raw.UpPressed |= up && !stickUp;

@@ -13,16 +13,25 @@ public sealed class InputFeed
 {
     private static readonly Key[] FedKeys = [Key.LeftArrow, Key.RightArrow, Key.UpArrow, Key.DownArrow, Key.Space, Key.Enter, Key.R, Key.M];
     private readonly bool[] suppressed = new bool[FedKeys.Length];
+    private readonly VirtualPointer keysPointer = new();
     private bool pointerSuppressed;
+
+    /// <summary>The game drives the pointer itself (the autoplay bot): the devices' pointer is not fed.</summary>
+    public bool LeavePointerToGame { get; set; }
 
     /// <summary>Engine screen point (origin bottom left) of a window point (origin top left).</summary>
     public static Vector2 ToScreen(Vector2 window, int windowHeight) => new(window.X, windowHeight - window.Y);
 
-    public void Feed(InputState state, in RawInput raw, int windowHeight)
+    /// <summary>
+    /// One frame of the devices. The mouse or a touch steers when held; otherwise the arrow keys or the stick drag a
+    /// virtual pointer across the window (<paramref name="windowWidth"/> wide, for <paramref name="frameTime"/> seconds).
+    /// </summary>
+    public void Feed(InputState state, in RawInput raw, int windowHeight, int windowWidth = 0, float frameTime = 1f / 60f)
     {
         if (pointerSuppressed && !raw.PointerHeld)
             pointerSuppressed = false;
-        state.SetPointer(ToScreen(raw.Pointer, windowHeight), raw.PointerHeld && !pointerSuppressed);
+        if (!LeavePointerToGame)
+            FeedPointer(state, raw, windowHeight, windowWidth, frameTime);
         for (int i = 0; i < FedKeys.Length; i++)
         {
             bool held = Held(raw, FedKeys[i]);
@@ -30,6 +39,19 @@ public sealed class InputFeed
                 suppressed[i] = false;
             state.SetKey(FedKeys[i], held && !suppressed[i]);
         }
+    }
+
+    private void FeedPointer(InputState state, in RawInput raw, int windowHeight, int windowWidth, float frameTime)
+    {
+        bool held = raw.PointerHeld && !pointerSuppressed;
+        if (!held && keysPointer.Steer(raw, windowWidth, windowHeight, frameTime, out Vector2 virtualPointer))
+        {
+            state.SetPointer(virtualPointer, held: true);
+            return;
+        }
+        if (held)
+            keysPointer.Release();
+        state.SetPointer(ToScreen(raw.Pointer, windowHeight), held);
     }
 
     /// <summary>Ignores everything held right now until it is released.</summary>

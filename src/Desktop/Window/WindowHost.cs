@@ -39,6 +39,7 @@ public sealed class WindowHost : IDisposable
         this.output = output;
         renderer = new FrameRenderer();
         drawWorldFrame = DrawCurrentFrame;
+        feed.LeavePointerToGame = options.Autoplay;
         pauseEffects = new PauseEffects(haptics);
         Services.Haptics = haptics;
         if (!options.Mute)
@@ -135,7 +136,7 @@ public sealed class WindowHost : IDisposable
             {
                 if (!wasPaused && !pause.IsPaused)
                 {
-                    feed.Feed(world.Input, raw, height);
+                    feed.Feed(world.Input, raw, height, width, frameTime);
                     world.BeforeEndOfFrame = drawWorldFrame;
                     world.Step(frameTime);
                 }

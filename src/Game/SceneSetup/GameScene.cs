@@ -36,10 +36,26 @@ public sealed class GameScene
 
     /// <summary>The motionless coin shown on coin pads.</summary>
     public GameObject? StaticCoinTemplate { get; init; }
+
     /// <summary>The sound manager, on the player data store's object.</summary>
     public required SoundsManager Sounds { get; init; }
 
     public required HapticsManager Haptics { get; init; }
+
+    /// <summary>The level's reward.</summary>
+    public CoinsRewarder? CoinsRewarder { get; init; }
+
+    /// <summary>The catching hand at the bottom of the board.</summary>
+    public PlinkoHandSink? Hand { get; init; }
+
+    /// <summary>The colour setters of the board's rods.</summary>
+    public IReadOnlyList<PlinkoRodColorSet> PlinkoRods { get; init; } = [];
+
+    /// <summary>The colour setters of the board's funnels.</summary>
+    public IReadOnlyList<FunnelColorSet> Funnels { get; init; } = [];
+
+    /// <summary>The rods' shared hit effect template.</summary>
+    public GameObject? RodHitEffect { get; init; }
 
     /// <summary>The screen flow.</summary>
     public required UIManager UIManager { get; init; }

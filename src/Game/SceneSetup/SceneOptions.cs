@@ -17,4 +17,16 @@ public sealed class SceneOptions
 
     /// <summary>Level and feature files are read again when they change; the next build uses them.</summary>
     public bool Watch { get; init; }
+
+    /// <summary>A bot plays: it taps to start and drags the pointer toward the best pad, as a person would.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>How imperfectly the bot plays, 0 (its best) to 1 (a random pad every time).</summary>
+    public float AutoplayNoise { get; init; }
+
+    /// <summary>The run's seed; the bot's own choices are drawn from it too, so a seeded run repeats.</summary>
+    public int Seed { get; init; }
+
+    /// <summary>After a loss or a win the bot taps on to the next build; off, it stops there.</summary>
+    public bool AutoplayKeepsPlaying { get; init; } = true;
 }

@@ -27,6 +27,7 @@ public static class SceneSetup
         CameraBuilder.Build(scene);
         ScreensBuilder.Build(scene);
         FeedbackBuilder.Build(scene);
+        AutoplayBuilder.Build(scene);
 
         scene.WakeInOrder();
         return scene.ToGameScene();

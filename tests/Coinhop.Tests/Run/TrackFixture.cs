@@ -15,15 +15,19 @@ public sealed class TrackFixture : IDisposable
 {
     public static readonly float[] LaneX = [-2f, -1f, 0f, 1f, 2f];
 
-    public TrackFixture()
+    /// <summary>The game's scene on a fresh world; <paramref name="autoplay"/> adds the bot with that noise and seed.</summary>
+    public TrackFixture((float Noise, int Seed)? autoplay = null)
     {
-        Game = GameHarness.WithScene();
+        Game = GameHarness.Empty();
+        Scene = autoplay is { } bot
+            ? SceneSetup.Build(new SceneOptions { ContentDirectory = Game.ContentDirectory, Autoplay = true, AutoplayNoise = bot.Noise, Seed = bot.Seed, AutoplayKeepsPlaying = false })
+            : Game.BuildScene();
         Material = new Material("Pads", Color.FromBytes(120, 90, 220));
     }
 
     public GameHarness Game { get; }
 
-    public GameScene Scene => Game.Scene;
+    public GameScene Scene { get; }
 
     public Material Material { get; }
 

@@ -87,21 +87,29 @@ public sealed class WinScreenTests : IDisposable
         GameManager.Instance.AwardCoins = true;
         ShowWinScreen();
         screens.Click(Next);
-        GameManager.Instance.Coins = 3; // the reward coins in flight
-        screens.Game.StepSeconds(2f);
-        Assert.Equal(0, screens.NextLevels);
+        Assert.True(GameManager.Instance.Coins > 0); // the reward coins in flight
+        int inFlightAtTheBuild = -1;
+        EventsManager.LoadNextLevel countWhenBuilt = () => inFlightAtTheBuild = GameManager.Instance.Coins;
+        EventsManager.LoadNextLevelEvent += countWhenBuilt;
+        try
+        {
+            float waited = SecondsUntil(() => screens.NextLevels == 1);
+            Assert.True(waited >= 0.5f - GameHarness.FrameTime);
+            Assert.Equal(0, inFlightAtTheBuild);
+            Assert.Equal(["StartScreen"], screens.Shown());
+        }
+        finally
+        {
+            EventsManager.LoadNextLevelEvent -= countWhenBuilt;
+        }
 
-        GameManager.Instance.Coins = 0;
-        screens.Game.Step();
-        Assert.Equal(1, screens.NextLevels);
-        Assert.Equal(["StartScreen"], screens.Shown());
-
-        // with nothing in flight the half second alone is waited
+        // with no coin to wait for, the half second alone is waited
+        GameValues.Instance.UICoinParticles = 0;
         screens.TapAt(ScreenGame.EmptySpot);
         ShowWinScreen();
         screens.Click(Next);
-        float waited = SecondsUntil(() => screens.NextLevels == 2);
-        Assert.InRange(waited, 0.5f - 2 * GameHarness.FrameTime, 0.5f + 2 * GameHarness.FrameTime);
+        float halfSecond = SecondsUntil(() => screens.NextLevels == 2);
+        Assert.InRange(halfSecond, 0.5f - 2 * GameHarness.FrameTime, 0.5f + 2 * GameHarness.FrameTime);
     }
 
     [Fact]
@@ -157,7 +165,7 @@ public sealed class WinScreenTests : IDisposable
     {
         ShowWinScreen();
         screens.UI.BtnNextLevel();
-        screens.UI.coinElevator.Coins.Add(new GameObject("RewardCoin")); // as the coin animator spawns them
+        Assert.NotEmpty(screens.UI.coinElevator.Coins);
         screens.UI.BtnRestart();
         Assert.Equal(0, screens.Restarts);
     }

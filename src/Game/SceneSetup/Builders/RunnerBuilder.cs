@@ -4,8 +4,8 @@ using Coinhop.Engine;
 namespace Coinhop.Game.Setup;
 
 /// <summary>
-/// The runner at the origin: a body with a face, the run and the coin line, the count over the line, the fog
-/// around it and the invisible plane the steering ray hits. Also the coin templates: the line coin, its spawn
+/// The runner at the origin: a body with a face, the run and the coin line, the count over the line and the
+/// invisible plane the steering ray hits. Also the coin templates: the line coin, its spawn
 /// sparkle and the motionless coin shown on coin pads (the track hands the last two to its pads).
 /// </summary>
 public static class RunnerBuilder
@@ -15,7 +15,6 @@ public static class RunnerBuilder
     private static readonly Color EyeColor = Color.FromBytes(30, 30, 40);
     private static readonly Color CoinGold = Color.FromBytes(255, 196, 40);
     private static readonly Color CounterInk = Color.FromBytes(60, 40, 10);
-    private static readonly Color FogColor = Color.FromBytes(150, 200, 255);
 
     /// <summary>Half-width of the band the runner is steered in: the outer lanes at ±2, with a little play.</summary>
     public const float HorizontalThreshold = 2.2f;
@@ -48,7 +47,6 @@ public static class RunnerBuilder
         move.maxRotateAngle = MaxRotateAngle;
         scene.Player = move;
 
-        SceneParts.Required(scene.LevelLoader).playerFogHolder = BuildFog(player);
         BuildSteeringPlane(scene);
         SceneParts.Required(scene.GameValues).PlayerTransform = player.Transform;
     }
@@ -68,7 +66,7 @@ public static class RunnerBuilder
     {
         GameObject holder = scene.Root("CoinCounter");
         CoinCounter coinCounter = holder.AddComponent<CoinCounter>();
-        coinCounter.YOffset = 1.1f;
+        coinCounter.YOffset = 1.95f;
         coinCounter.xOffset = 0f;
         Canvas canvas = holder.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;
@@ -84,15 +82,6 @@ public static class RunnerBuilder
         text.RaycastTarget = false;
         text.Enabled = false;
         return text;
-    }
-
-    /// <summary>A floor of fog far under the track that travels with the runner, so the gaps between pads open onto the level's fog.</summary>
-    private static GameObject BuildFog(GameObject player)
-    {
-        Transform holder = SceneParts.Child(player, "PlayerFog", Vector3.Zero);
-        SceneParts.Look(holder.GameObject, "FogFloor", PrimitiveShape.Cube, new Vector3(0f, -9f, 20f), new Vector3(140f, 0.2f, 200f), FogColor);
-        holder.GameObject.AddComponent<LevelFog>();
-        return holder.GameObject;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Coinhop.Engine;
+using Coinhop.Game.Autoplay;
 
 namespace Coinhop.Game.Setup;
 
@@ -18,7 +19,8 @@ public static class ScreensBuilder
         UIManager manager = ui.AddComponent<UIManager>();
         manager.m_EventSystem = eventSystem;
         manager.m_Raycaster = raycaster;
-        manager.coinElevator = ui.AddComponent<RewardCoins>();
+        CoinElevator elevator = ui.AddComponent<CoinElevator>();
+        manager.coinElevator = elevator;
 
         LevelProgressBar progress = ui.AddComponent<LevelProgressBar>();
         progress.playerTransfrom = SceneParts.Required(scene.Player).Transform;
@@ -36,7 +38,38 @@ public static class ScreensBuilder
         manager.handLight.SetActive(false);
         manager.winNextButton.SetActive(false);
 
+        elevator.coinPrefab = RewardCoinTemplate();
+        elevator.spawnAreaReference = winParts.CoinSpawnArea;
+        elevator.collectionAreaReference = winParts.CoinCounter;
+        if (scene.CoinsRewarder is { } rewarder)
+        {
+            rewarder.totalCoinsText = winParts.RewardText;
+            rewarder.winScreenCoins = winParts.CoinTotalText;
+        }
+        // the screens start, restart and move on from here: the stand-ins step aside
+        if (scene.WinStandIn is { } standIn)
+            standIn.Enabled = false;
+        if (scene.Options.Autoplay)
+        {
+            ScreenPilot pilot = scene.Root("ScreenPilot").AddComponent<ScreenPilot>();
+            pilot.ui = manager;
+            pilot.loseRestartButton = lose.Transform.Find("Frame")!.Find("RestartButton")!.GameObject;
+            pilot.keepPlaying = scene.Options.AutoplayKeepsPlaying;
+        }
+
         scene.UIManager = manager;
         scene.WinScreen = winParts;
+    }
+
+    /// <summary>The coin image that flies from the reward to the coin total.</summary>
+    private static GameObject RewardCoinTemplate()
+    {
+        GameObject coin = GameObject.CreateTemplate("RewardCoinImage");
+        Image image = coin.AddComponent<Image>();
+        image.Sprite = Sprites.Coin;
+        image.RaycastTarget = false;
+        image.RectTransform.SizeDelta = new System.Numerics.Vector2(90f, 90f);
+        coin.AddComponent<CoinMove>();
+        return coin;
     }
 }

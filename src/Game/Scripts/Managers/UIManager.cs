@@ -52,7 +52,7 @@ public class UIManager : Behaviour
 
     public Image progressBar = null!;
 
-    public RewardCoins coinElevator = null!;
+    public CoinElevator coinElevator = null!;
 
     public GameObject winNextButton = null!;
 

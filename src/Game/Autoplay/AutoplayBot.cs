@@ -1,0 +1,199 @@
+using System.Numerics;
+using Coinhop.Engine;
+
+namespace Coinhop.Game.Autoplay;
+
+/// <summary>
+/// Plays the game through the pointer only, as a person at the screen would: it taps to start, holds the finger
+/// down and drags it so that the runner lands on the best pad of the feature ahead, lifting and re-gripping at the
+/// screen's edges. It reads what a player sees (the track, the pads' texts, the count) and never touches the
+/// runner. With noise it now and then goes for a random pad or misjudges the lane.
+/// </summary>
+public class AutoplayBot : Behaviour
+{
+    /// <summary>How fast the finger moves the runner at most, world units per second.</summary>
+    private const float DragSpeed = 14f;
+
+    /// <summary>Height of the finger on the screen, as a fraction from the bottom.</summary>
+    private const float FingerHeight = 0.3f;
+
+    /// <summary>0 plays its best; 1 picks a random pad for every feature.</summary>
+    public float noise;
+
+    /// <summary>Taps on after a loss or a win; off, it stops playing there.</summary>
+    public bool keepPlaying = true;
+
+    /// <summary>Seed of the bot's own choices.</summary>
+    public int seed;
+
+    private readonly List<PlatformController> pads = new();
+    private RandomStream random = new(0);
+    private PlayerMove? player;
+    private TapToStart? standIn;
+    private Vector2 finger;
+    private bool holding;
+    private bool tapping;
+    private int plannedFeature = -1;
+    private float plannedX;
+
+    protected override void Start()
+    {
+        random = new RandomStream(seed);
+        player = GameValues.Instance.PlayerTransform.GetComponent<PlayerMove>();
+        standIn = FindStandIn();
+    }
+
+    protected override void Update()
+    {
+        InputState input = GameObject.World!.Input;
+        Camera? camera = Camera.Main;
+        if (player is null || camera is null)
+            return;
+        if (tapping)
+        {
+            input.SetPointer(finger, held: false);
+            tapping = false;
+            return;
+        }
+        GameManager manager = GameManager.Instance;
+        if (!manager.GameStarted || manager.PlinkoReached)
+        {
+            if (holding)
+            {
+                Lift(input);
+                return;
+            }
+            if (standIn is not null && (standIn.Waiting || (keepPlaying && (standIn.Lost || standIn.Won))))
+                Tap(input);
+            return;
+        }
+        Steer(input, camera);
+    }
+
+    private void Tap(InputState input)
+    {
+        finger = new Vector2(Screen.Width * 0.5f, Screen.Height * FingerHeight);
+        input.SetPointer(finger, held: true);
+        tapping = true;
+        plannedFeature = -1;
+    }
+
+    private void Lift(InputState input)
+    {
+        input.SetPointer(finger, held: false);
+        holding = false;
+    }
+
+    private void Steer(InputState input, Camera camera)
+    {
+        if (!holding)
+        {
+            finger = new Vector2(Screen.Width * 0.5f, Screen.Height * FingerHeight);
+            input.SetPointer(finger, held: true);
+            holding = true;
+            return;
+        }
+        Vector3 runner = player!.Transform.Position;
+        float targetX = TargetX(runner);
+        float step = DragSpeed * Time.DeltaTime;
+        float move = Math.Clamp(targetX - runner.X, -step, step);
+        if (MathF.Abs(move) < 1e-4f || !GroundUnder(camera, finger, out Vector3 ground))
+        {
+            input.SetPointer(finger, held: true);
+            return;
+        }
+        Vector3 screen = camera.WorldToScreenPoint(ground + new Vector3(move, 0f, 0f));
+        if (screen.Z <= 0f || screen.X < Screen.Width * 0.05f || screen.X > Screen.Width * 0.95f)
+        {
+            Lift(input); // out of room: lift the finger and grip again in the middle
+            return;
+        }
+        finger = new Vector2(screen.X, finger.Y);
+        input.SetPointer(finger, held: true);
+    }
+
+    /// <summary>Where the pointer's ray meets the ground plane (pad height).</summary>
+    private static bool GroundUnder(Camera camera, Vector2 pointer, out Vector3 point)
+    {
+        Ray ray = camera.ScreenPointToRay(new Vector3(pointer, 0f));
+        point = default;
+        if (ray.Direction.Y > -1e-4f)
+            return false;
+        point = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
+        return true;
+    }
+
+    /// <summary>The x of the pad to land on next: on the feature ahead, or on the one under a stalled runner.</summary>
+    private float TargetX(Vector3 runner)
+    {
+        Transform? road = player!.roads;
+        if (road is null || road.ChildCount == 0)
+            return runner.X;
+        float origin = road.GetChild(0).Position.Z; // the runner starts on the first feature, at z = 0
+        int feature = -1;
+        for (int i = 0; i < road.ChildCount; i++)
+        {
+            float z = road.GetChild(i).Position.Z - origin;
+            bool ahead = z > runner.Z + 0.05f;
+            bool underStalledRunner = player.OnEmptyTile && MathF.Abs(z - runner.Z) < 0.05f;
+            if (ahead || underStalledRunner)
+            {
+                feature = i;
+                break;
+            }
+        }
+        if (feature < 0)
+            return runner.X;
+        if (feature != plannedFeature)
+        {
+            plannedFeature = feature;
+            plannedX = PlanLane(road.GetChild(feature).GameObject, runner.X);
+        }
+        return plannedX;
+    }
+
+    private float PlanLane(GameObject feature, float runnerX)
+    {
+        pads.Clear();
+        feature.GetComponentsInChildren(pads);
+        if (pads.Count == 0)
+            return runnerX;
+        int line = player!.CoinManager?.coinsFollowing.Count ?? 0;
+        PlatformController best = pads[0];
+        if (noise > 0f && random.Value < noise)
+        {
+            best = pads[random.Range(0, pads.Count)];
+        }
+        else
+        {
+            int bestValue = int.MinValue;
+            for (int i = 0; i < pads.Count; i++)
+            {
+                int value = PadValue.After(pads[i], line);
+                bool better = value > bestValue
+                    || (value == bestValue && MathF.Abs(pads[i].Transform.Position.X - runnerX) < MathF.Abs(best.Transform.Position.X - runnerX));
+                if (better)
+                {
+                    best = pads[i];
+                    bestValue = value;
+                }
+            }
+        }
+        float x = best.Transform.Position.X;
+        if (noise > 0f)
+            x += (random.Value * 2f - 1f) * 0.5f * noise; // a misjudged lane
+        return x;
+    }
+
+    private TapToStart? FindStandIn()
+    {
+        IReadOnlyList<GameObject> objects = GameObject.World!.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            TapToStart? found = objects[i].GetComponent<TapToStart>();
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Coinhop.Engine;
+
+namespace Coinhop.Game.Setup;
+
+/// <summary>The board's object templates: the rods' hit effect, the gates' extra coin, the finish line's confetti.</summary>
+internal static class BoardTemplates
+{
+    public static readonly Color Gold = Color.FromBytes(255, 196, 40);
+
+    /// <summary>Sparks and a glint in the rod colour (the rods write it into this template at every build), gone when played out.</summary>
+    public static GameObject HitEffect()
+    {
+        GameObject effect = GameObject.CreateTemplate("Rod hit effect");
+        ParticleSystem sparks = effect.AddComponent<ParticleSystem>();
+        sparks.BurstCount = 6;
+        sparks.Lifetime = 0.3f;
+        sparks.StartSpeed = 2.5f;
+        sparks.StartSize = 0.09f;
+        sparks.Gravity = 4f;
+        sparks.DestroyOnFinish = true;
+
+        GameObject glint = GameObject.CreateTemplate("Glint");
+        glint.Transform.SetParent(effect.Transform, worldPositionStays: false);
+        ParticleSystem ring = glint.AddComponent<ParticleSystem>();
+        ring.BurstCount = 3;
+        ring.Lifetime = 0.2f;
+        ring.StartSpeed = 0.6f;
+        ring.StartSize = 0.22f;
+        ring.Gravity = 0f;
+        return effect;
+    }
+
+    /// <summary>
+    /// A coin a gate makes: a free gold coin in the board's plane that tumbles out of the gate into the hand. It has
+    /// no CoinFollow (it would join the line, and gates would count it), and it goes with the level.
+    /// </summary>
+    public static GameObject ExtraCoin()
+    {
+        GameObject coin = GameObject.CreateTemplate("Coin (extra)");
+        coin.Layer = Layers.Coin;
+        // flat face toward the camera
+        coin.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
+        coin.Transform.LocalScale = new Vector3(0.42f, 0.08f, 0.42f);
+        MeshRenderer look = coin.AddComponent<MeshRenderer>();
+        look.Shape = PrimitiveShape.Cylinder;
+        look.SharedMaterial = new Material("Coin", Gold);
+        coin.AddComponent<SphereCollider>().Radius = 0.5f;
+        Rigidbody body = coin.AddComponent<Rigidbody>();
+        body.Constraints = RigidbodyConstraints.FreezePositionZ;
+        coin.AddComponent<CoinUnfreezeConstraints>();
+        coin.AddComponent<DestroyOnLevelPreload>();
+        return coin;
+    }
+
+    /// <summary>A confetti cannon of four colours, shooting up; inactive until the finish.</summary>
+    public static GameObject Confetti(Transform parent, string name, Vector3 position, float tilt)
+    {
+        var cannon = new GameObject(name);
+        cannon.SetActive(false);
+        cannon.Transform.SetParent(parent, worldPositionStays: false);
+        cannon.Transform.Position = position;
+        cannon.Transform.Rotation = Rotations.Euler(0f, 0f, tilt);
+        Color[] colours = [Color.FromBytes(255, 70, 90), Color.FromBytes(255, 220, 60), Color.FromBytes(70, 170, 255), Color.FromBytes(90, 230, 120)];
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var part = new GameObject(name + " " + i);
+            part.Transform.SetParent(cannon.Transform, worldPositionStays: false);
+            ParticleSystem burst = part.AddComponent<ParticleSystem>();
+            burst.StartColor = colours[i];
+            burst.BurstCount = 30;
+            burst.Lifetime = 1.8f;
+            burst.StartSpeed = 9f;
+            burst.StartSize = 0.16f;
+            burst.Gravity = 6f;
+            burst.Shape = ParticleShape.Cone;
+            burst.Spread = 25f;
+        }
+        return cannon;
+    }
+}

@@ -1,0 +1,30 @@
+using Coinhop.Engine;
+
+namespace Coinhop.Game;
+
+/// <summary>On the board's root: turns the board back to its upright pose at every build.</summary>
+public class PlinkoMachine : Behaviour
+{
+    protected override void OnEnable() => RegisterToEvents();
+
+    protected override void OnDisable() => UnregisterFromEvents();
+
+    private void RegisterToEvents()
+    {
+        EventsManager.LevelPreloadEvent += Reset;
+        EventsManager.PlinkoReachedEvent += Rotate;
+    }
+
+    private void UnregisterFromEvents()
+    {
+        EventsManager.LevelPreloadEvent -= Reset;
+        EventsManager.PlinkoReachedEvent -= Rotate;
+    }
+
+    private void Reset() => Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
+
+    // the board stays as it is when the runner arrives
+    private void Rotate()
+    {
+    }
+}

@@ -1,0 +1,91 @@
+using System.Collections;
+using System.Numerics;
+using Coinhop.Engine;
+
+namespace Coinhop.Game;
+
+/// <summary>
+/// A multiplier gate at the bottom of the board; its collider is a trigger. A line coin that enters it for the
+/// first time makes <see cref="multiplier"/> − 1 extra coins tumble out, one per coin delay, and then registers
+/// the factor with the rewarder. Its label "x" and the factor fades in as the runner comes near.
+/// </summary>
+public class PlinkoMultiplier : Behaviour
+{
+    /// <summary>The object whose distance starts the label's fade-in (the runner).</summary>
+    public Transform? player;
+
+    /// <summary>The gate's label.</summary>
+    public Text? text;
+
+    /// <summary>The extra coin the gate makes; it carries no CoinFollow, so gates ignore it.</summary>
+    public GameObject? extraCoinPrefab;
+
+    /// <summary>The gate's factor.</summary>
+    public int multiplier;
+
+    /// <summary>The label's fade-in, once started in this level.</summary>
+    private Coroutine? fadeIn;
+
+    /// <summary>The fade-in of this level, while it runs or after it ended; null until the runner comes near.</summary>
+    public Coroutine? FadeInRoutine => fadeIn;
+
+    protected override void OnEnable() => EventsManager.LevelPostLoadEvent += GetDistance;
+
+    protected override void OnDisable() => EventsManager.LevelPostLoadEvent -= GetDistance;
+
+    protected override void Start()
+    {
+        if (text is not null)
+            text.Value = "x" + multiplier.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void Update()
+    {
+        if (player is null || fadeIn is not null)
+            return;
+        if (Vector3.Distance(player.Position, Transform.Position) <= GameValues.Instance.DistanceToStartFadeIn)
+            fadeIn = StartCoroutine(FadeIn());
+    }
+
+    /// <summary>A new level: every routine of the gate ends (an unfinished multiply never registers) and the label hides.</summary>
+    private void GetDistance()
+    {
+        StopAllCoroutines();
+        fadeIn = null;
+        if (text is not null)
+            text.Color = text.Color.WithAlpha(0f);
+    }
+
+    private IEnumerator FadeIn()
+    {
+        while (text is not null && text.Color.A != 1f)
+        {
+            Color shown = text.Color;
+            text.Color = Maths.MoveTowards(shown, shown.WithAlpha(1f), GameValues.Instance.MultiplierFadeSpeed * Time.DeltaTime);
+            yield return null;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        CoinFollow? coin = other.Transform.Root.GameObject.GetComponent<CoinFollow>();
+        if (coin is null || coin.ReachedMultiplier)
+            return;
+        coin.ReachedMultiplier = true;
+        StartCoroutine(Co_Multiply());
+    }
+
+    private IEnumerator Co_Multiply()
+    {
+        GetComponentInChildren<Animator>()?.Play("MultiplierAnim");
+        for (int i = 0; i < multiplier - 1; i++)
+        {
+            if (extraCoinPrefab is not null)
+                GameObject.Instantiate(extraCoinPrefab, Transform.Position, extraCoinPrefab.Transform.Rotation);
+            yield return new WaitForSeconds(GameValues.Instance.CoinsRemoveSecondsDelay);
+        }
+        EventsManager.OnRegisterTotalCoins(multiplier);
+        EventsManager.OnSendSound("Multiplier");
+        EventsManager.OnSendHaptic("Light");
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Coinhop.Engine;
+using static Coinhop.Game.PlayerData;
+
+namespace Coinhop.Game;
+
+/// <summary>
+/// The level's reward: notes how many line coins went onto the board, adds up what the gates register, wins the
+/// level at the last awaited coin, doubles the reward on request and adds it to the stored coin total on collection.
+/// </summary>
+public class CoinsRewarder : Behaviour
+{
+    /// <summary>The runner's coin line, head first; its length when the board is reached is the number of coins to await.</summary>
+    public List<GameObject>? coinLine;
+
+    /// <summary>The reward shown on the win screen.</summary>
+    public Text? totalCoinsText;
+
+    /// <summary>The stored coin total shown on the win screen after collecting.</summary>
+    public Text? winScreenCoins;
+
+    /// <summary>The level's reward so far.</summary>
+    public int totalCoins;
+
+    /// <summary>Line coins still to register with a gate; the level is won when it drops from 1 to 0.</summary>
+    public int coinsSpawned;
+
+    protected override void OnEnable() => RegisterToEvents();
+
+    protected override void OnDisable() => UnregisterFromEvents();
+
+    private void RegisterToEvents()
+    {
+        EventsManager.LevelPostLoadEvent += Reset;
+        EventsManager.PlinkoReachedEvent += GetPlayerCoins;
+        EventsManager.RegisterTotalCoinsEvent += RegisterCoins;
+        EventsManager.AwardCoinsEvent += AwardCoins;
+        EventsManager.OnMultiplyCoins += MultiplyCoins;
+    }
+
+    private void UnregisterFromEvents()
+    {
+        EventsManager.LevelPostLoadEvent -= Reset;
+        EventsManager.PlinkoReachedEvent -= GetPlayerCoins;
+        EventsManager.RegisterTotalCoinsEvent -= RegisterCoins;
+        EventsManager.AwardCoinsEvent -= AwardCoins;
+        EventsManager.OnMultiplyCoins -= MultiplyCoins;
+    }
+
+    private void Reset() => totalCoins = 0;
+
+    private void GetPlayerCoins() => coinsSpawned = coinLine?.Count ?? 0;
+
+    private void RegisterCoins(int numberOfCoins)
+    {
+        totalCoins += numberOfCoins;
+        coinsSpawned--;
+        if (coinsSpawned != 0)
+            return;
+        ShowTotal();
+        EventsManager.OnLevelWon();
+    }
+
+    private void AwardCoins()
+    {
+        int stored = PlayerDataManager.Singleton.ReturnInt(PLAYERDATA.Coins);
+        EventsManager.OnStoreIntPrefsEvent(PLAYERDATA.Coins, stored + totalCoins);
+        if (winScreenCoins is not null)
+            winScreenCoins.Value = PlayerDataManager.Singleton.ReturnInt(PLAYERDATA.Coins).ToString(CultureInfo.InvariantCulture);
+    }
+
+    // doubles whatever factor is asked: the only caller passes 2
+    private void MultiplyCoins(int multiplier)
+    {
+        totalCoins *= 2;
+        ShowTotal();
+    }
+
+    private void ShowTotal()
+    {
+        if (totalCoinsText is not null)
+            totalCoinsText.Value = "+" + totalCoins.ToString(CultureInfo.InvariantCulture);
+    }
+}

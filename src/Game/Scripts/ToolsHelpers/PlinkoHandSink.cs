@@ -1,0 +1,51 @@
+using System.Numerics;
+using Coinhop.Engine;
+
+namespace Coinhop.Game;
+
+/// <summary>On the catching hand at the bottom of the board: sinks a little, once for every distinct coin it catches.</summary>
+public class PlinkoHandSink : Behaviour
+{
+    /// <summary>The hand's animator, with a state "HandAnimation".</summary>
+    public Animator? handAnimator;
+
+    /// <summary>How far the hand's parent goes down per caught coin, in its parent's local units.</summary>
+    public float sinkAmount;
+
+    /// <summary>The objects caught in this level.</summary>
+    public List<GameObject> coins = new();
+
+    /// <summary>Local position of the hand's parent when the hand was created.</summary>
+    public Vector3 startingPosition;
+
+    // the same objects as the list, for a quick "already caught" test when the hand holds many coins
+    private readonly HashSet<GameObject> caught = new(ReferenceEqualityComparer.Instance);
+
+    protected override void Awake() => startingPosition = Holder.LocalPosition;
+
+    protected override void OnEnable() => EventsManager.LevelPreloadEvent += ResetPosition;
+
+    protected override void OnDisable() => EventsManager.LevelPreloadEvent -= ResetPosition;
+
+    private Transform Holder => Transform.Parent ?? Transform;
+
+    private void ResetPosition()
+    {
+        Holder.LocalPosition = startingPosition;
+        coins.Clear();
+        caught.Clear();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        GameObject other = collision.GameObject;
+        GameObject root = collision.Transform.Root.GameObject;
+        if (caught.Contains(other) || !root.Name.Contains("Coin", StringComparison.Ordinal))
+            return;
+        handAnimator?.Play("HandAnimation");
+        Vector3 local = Holder.LocalPosition;
+        Holder.LocalPosition = new Vector3(local.X, local.Y - sinkAmount, local.Z);
+        coins.Add(other);
+        caught.Add(other);
+    }
+}
