@@ -31,6 +31,7 @@ public static class GameSceneFactory
         var world = new World();
         try
         {
+            Ads.DesktopAds.Install(options);
             SceneSetup.Build(SceneOptionsOf(options));
             return world;
         }

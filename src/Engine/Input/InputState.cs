@@ -27,6 +27,12 @@ public sealed class InputState
     /// <summary>Pointer position in screen pixels, origin at the bottom left.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>
+    /// While set, the game's view through <see cref="Input"/> sees no pointer button and no key (something such as
+    /// an advertisement covers the game); the UI event system still gets the pointer, so the covering UI works.
+    /// </summary>
+    public bool GameInputBlocked { get; set; }
+
     public bool PointerHeld => pointerHeld;
 
     public bool PointerDown => pointerDown;

@@ -57,6 +57,9 @@ public sealed class GameScene
     /// <summary>The rods' shared hit effect template.</summary>
     public GameObject? RodHitEffect { get; init; }
 
+    /// <summary>The ads manager, with its placements on the same object.</summary>
+    public AdsTools.AdsManager? Ads { get; init; }
+
     /// <summary>The screen flow.</summary>
     public required UIManager UIManager { get; init; }
 }

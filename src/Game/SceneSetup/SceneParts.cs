@@ -82,6 +82,9 @@ public sealed class SceneParts
     /// <summary>Stand-in for the win screen (a win in the log, a tap for the next level); the screen flow switches it off.</summary>
     public Behaviour? WinStandIn { get; set; }
 
+    /// <summary>The ads manager on the object "Ads".</summary>
+    public AdsTools.AdsManager? Ads { get; set; }
+
     /// <summary>The screen flow on the UI canvas.</summary>
     public UIManager? UIManager { get; set; }
 
@@ -146,6 +149,7 @@ public sealed class SceneParts
         PlinkoRods = PlinkoRods,
         Funnels = Funnels,
         RodHitEffect = RodHitEffect,
+        Ads = Ads,
         UIManager = Required(UIManager),
     };
 

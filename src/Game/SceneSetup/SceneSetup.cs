@@ -28,6 +28,7 @@ public static class SceneSetup
         ScreensBuilder.Build(scene);
         FeedbackBuilder.Build(scene);
         AutoplayBuilder.Build(scene);
+        AdsBuilder.Build(scene);
 
         scene.WakeInOrder();
         return scene.ToGameScene();

@@ -147,7 +147,7 @@ public sealed class WinScreenTests : IDisposable
     {
         var asked = new List<string>();
         Action<string> record = asked.Add;
-        RewardButton.RewardRequested += record;
+        AdsTools.AdsRewarded.OnRewardButtonClick += record;
         try
         {
             ShowWinScreen();
@@ -156,7 +156,7 @@ public sealed class WinScreenTests : IDisposable
         }
         finally
         {
-            RewardButton.RewardRequested -= record;
+            AdsTools.AdsRewarded.OnRewardButtonClick -= record;
         }
     }
 

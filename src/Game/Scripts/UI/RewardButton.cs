@@ -1,10 +1,11 @@
+using AdsTools;
 using Coinhop.Engine;
 
 namespace Coinhop.Game;
 
 /// <summary>
-/// The win screen's button that asks for a rewarded advertisement. The request goes out through
-/// <see cref="RewardRequested"/>, which the rewarded-ads component serves; with no listener it does nothing.
+/// The win screen's button that asks for a rewarded advertisement: it hands the reward's name to the scene's
+/// rewarded-ads placement, which carries the request to the ads manager. With no placement it does nothing.
 /// </summary>
 public class RewardButton : Behaviour
 {
@@ -13,8 +14,25 @@ public class RewardButton : Behaviour
 
     public string rewardName = DoubleCoins;
 
-    /// <summary>Raised with the reward's name when the player asks for it.</summary>
-    public static event Action<string>? RewardRequested;
+    /// <summary>The placement the request goes through; found in the scene when not set.</summary>
+    public AdsRewarded? adsRewarded;
 
-    public void BtnReward() => RewardRequested?.Invoke(rewardName);
+    protected override void Start() => adsRewarded ??= FindPlacement();
+
+    public void BtnReward()
+    {
+        if (IsAlive(adsRewarded))
+            adsRewarded.SetReward(rewardName);
+    }
+
+    private AdsRewarded? FindPlacement()
+    {
+        IReadOnlyList<GameObject> objects = GameObject.World!.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].GetComponent<AdsRewarded>() is { } placement)
+                return placement;
+        }
+        return null;
+    }
 }

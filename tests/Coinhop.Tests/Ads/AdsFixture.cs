@@ -1,0 +1,117 @@
+using AdsTools;
+using Coinhop.Engine;
+using Coinhop.Game;
+using Coinhop.Game.Setup;
+
+namespace Coinhop.Tests.Ads;
+
+/// <summary>
+/// The object "Ads" alone in a headless world, on a test SDK and a test probe: configure the manager's fields,
+/// then <see cref="Wake"/> it as the scene would. Records every SDK call with the game time it came at, and the
+/// hub's advertising events in order. Dispose puts the services and the hub back.
+/// </summary>
+public sealed class AdsFixture : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    private int callsSeen;
+    private readonly EventsManager.AdsActive onActive;
+    private readonly EventsManager.AdsReturn onReturn;
+    private readonly Action onDouble;
+
+    public AdsFixture(RuntimePlatform platform = RuntimePlatform.Android)
+    {
+        MainThread.Clear();
+        Logs = Log.Capture();
+        Services.Ads = Sdk;
+        Services.Http = Http;
+        Services.App = new FakeApplicationInfo { Platform = platform };
+        World = new World { CatchCallbackExceptions = false };
+        Holder = new GameObject("Ads");
+        Holder.SetActive(false);
+        Manager = AdsBuilder.Create(Holder, AdsSettings.Defaults);
+
+        onActive = () => Hub.Add("AdsActive");
+        onReturn = () => Hub.Add("AdsReturn");
+        onDouble = () => Hub.Add("OnDoubleCoins");
+        EventsManager.AdsActiveEvent += onActive;
+        EventsManager.AdsReturnEvent += onReturn;
+        EventsManager.OnDoubleCoins += onDouble;
+    }
+
+    public FakeAdsSdk Sdk { get; } = new();
+
+    public FakeHttpProbe Http { get; } = new();
+
+    public World World { get; }
+
+    public GameObject Holder { get; }
+
+    public AdsManager Manager { get; }
+
+    public LogCapture Logs { get; }
+
+    /// <summary>Hub traffic in order: "AdsActive", "AdsReturn", "OnDoubleCoins".</summary>
+    public List<string> Hub { get; } = new();
+
+    /// <summary>Every SDK call with the game time of the frame it was made in.</summary>
+    public List<(float Time, string Call)> Timeline { get; } = new();
+
+    public T Placement<T>() where T : Component => Holder.GetComponent<T>()!;
+
+    /// <summary>Switches the object on: the manager's creation runs, configuring its placements.</summary>
+    public AdsFixture Wake()
+    {
+        Holder.SetActive(true);
+        Note();
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            World.Step(Frame);
+            Note();
+        }
+    }
+
+    /// <summary>Steps whole frames until the game clock has reached <paramref name="time"/>.</summary>
+    public void RunUntil(float time)
+    {
+        while (Time.Elapsed < time - 1e-4f)
+            Step();
+    }
+
+    /// <summary>Game times of the calls that start with <paramref name="prefix"/>.</summary>
+    public List<float> TimesOf(string prefix) => Timeline.Where(c => c.Call.StartsWith(prefix, StringComparison.Ordinal)).Select(c => c.Time).ToList();
+
+    /// <summary>The calls made since the last time this was asked, those starting with <paramref name="prefix"/> if given.</summary>
+    public List<string> NewCalls(string prefix = "")
+    {
+        Note();
+        List<string> calls = Sdk.Calls.Skip(callsSeen).Where(c => c.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+        callsSeen = Sdk.Calls.Count;
+        return calls;
+    }
+
+    public List<string> Infos => Logs.Infos.ToList();
+
+    public void Dispose()
+    {
+        EventsManager.AdsActiveEvent -= onActive;
+        EventsManager.AdsReturnEvent -= onReturn;
+        EventsManager.OnDoubleCoins -= onDouble;
+        World.Dispose();
+        Services.Reset();
+        MainThread.Clear();
+        Time.TimeScale = 1f;
+        Logs.Dispose();
+    }
+
+    private void Note()
+    {
+        for (int i = Timeline.Count; i < Sdk.Calls.Count; i++)
+            Timeline.Add((Time.Elapsed, Sdk.Calls[i]));
+    }
+}

@@ -1,0 +1,111 @@
+using System.Reflection;
+using System.Text.Json.Nodes;
+using AdsTools;
+using Coinhop.Engine;
+using Coinhop.Game.Setup;
+using Coinhop.Tests.Harness;
+
+namespace Coinhop.Tests.Ads;
+
+public sealed class AdsSettingsTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "coinhop-ads-content-" + Guid.NewGuid().ToString("N"));
+    private readonly string content;
+
+    public AdsSettingsTests()
+    {
+        content = Path.Combine(root, "content");
+        Coinhop.Tests.Levels.ContentFolder.CopyShipped(content);
+    }
+
+    public void Dispose()
+    {
+        Services.Reset();
+        Directory.Delete(root, recursive: true);
+    }
+
+    private string SettingsFile => Path.Combine(content, AdsSettings.FileName);
+
+    private void SetField(string field, string? json)
+    {
+        JsonObject values = JsonNode.Parse(File.ReadAllText(SettingsFile))!.AsObject();
+        if (json is null)
+            values.Remove(field);
+        else
+            values[field] = JsonNode.Parse(json);
+        File.WriteAllText(SettingsFile, values.ToJsonString());
+    }
+
+    private static AdsManager Applied(AdsSettings settings)
+    {
+        var manager = new AdsManager();
+        settings.ApplyTo(manager);
+        return manager;
+    }
+
+    [Fact]
+    public void ShippedFile_HoldsTheManagersOwnDefaults_ForEveryField()
+    {
+        AdsManager shipped = Applied(AdsSettings.Load(Path.Combine(AppContext.BaseDirectory, "content")));
+        var defaults = new AdsManager();
+        foreach (FieldInfo field in AdsSettings.ConfigurationFields())
+            Assert.True(Equals(field.GetValue(defaults), field.GetValue(shipped)), $"{field.Name}: {field.GetValue(shipped)}");
+        Assert.Equal(("Banner_Android", BannerPosition.BottomCenter, 45f), (shipped._adsBannerUnitIdAndroid, shipped._adsBannerShowPosition, shipped._adsInterstitialShowAgainDelay));
+    }
+
+    [Fact]
+    public void EditedFile_ReachesTheSceneManager_AndAMissingFileMeansDefaults()
+    {
+        SetField("_adsBannerShowPosition", "\"TopLeft\"");
+        SetField("_adsInterstitialUnitIdIOS", "\"inter-ios\"");
+        SetField("_adsShow", "false");
+        SetField("probeAddress", "\"https://probe.example.org/ok\"");
+        using (GameHarness game = GameHarness.WithScene(content))
+        {
+            AdsManager manager = game.Scene.Ads!;
+            Assert.Equal((BannerPosition.TopLeft, "inter-ios", false, "https://probe.example.org/ok"),
+                (manager._adsBannerShowPosition, manager._adsInterstitialUnitIdIOS, manager._adsShow, manager.probeAddress));
+            Assert.NotNull(manager.GetComponent<AdsBanner>());
+        }
+
+        File.Delete(SettingsFile);
+        AdsManager fallback = Applied(AdsSettings.Load(content));
+        Assert.True(fallback._adsShow);
+        Assert.Equal("Rewarded_Android", fallback._adsRewardedUnitIdAndroid);
+    }
+
+    [Theory]
+    [InlineData("_adsShow", null, "field \"_adsShow\" is missing (expected true or false)")]
+    [InlineData("_adsShow", "\"yes\"", "field \"_adsShow\" must be true or false, found \"yes\"")]
+    [InlineData("_adsBannerShowOnStartDelay", "-1", "field \"_adsBannerShowOnStartDelay\" must be 0 or more (seconds), found -1")]
+    [InlineData("_adsInterstitialShowAgainDelay", "\"45\"", "field \"_adsInterstitialShowAgainDelay\" must be a number, found \"45\"")]
+    [InlineData("_adsRewardedUnitIdIOS", "\"\"", "field \"_adsRewardedUnitIdIOS\" must be a text in quotes that is not empty, found \"\"")]
+    [InlineData("_adsGameIdAndroid", "0", "field \"_adsGameIdAndroid\" must be a text in quotes that is not empty, found 0")]
+    [InlineData("_adsBannerShowPosition", "\"Bottom\"", "field \"_adsBannerShowPosition\" must be one of TopLeft, TopCenter, TopRight, BottomLeft, BottomCenter, BottomRight, Center, found \"Bottom\"")]
+    [InlineData("_adsBannerShowPosition", "\"1\"", "must be one of")]
+    [InlineData("probeAddress", "\"http://www.example.com/\"", "field \"probeAddress\" must be an https:// address")]
+    [InlineData("probeAddress", "\"file:///etc/hosts\"", "field \"probeAddress\" must be an https:// address")]
+    [InlineData("probeAddress", "\"www.example.com\"", "field \"probeAddress\" must be an https:// address")]
+    [InlineData("probeAddress", "\"https://user:secret@example.com/\"", "field \"probeAddress\" must be an https:// address")]
+    [InlineData("probeTimeoutSeconds", "0", "field \"probeTimeoutSeconds\" must be more than 0 (seconds), found 0")]
+    public void BadField_StopsTheBuild_NamingTheFileAndTheField(string field, string? json, string expected)
+    {
+        SetField(field, json);
+        using GameHarness game = GameHarness.Empty(content);
+        ContentException e = Assert.Throws<ContentException>(() => game.BuildScene());
+        Assert.Equal("content/settings.json", e.File);
+        Assert.StartsWith("content/settings.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void SceneManager_StartsTheSdkAtCreation_AndPreloadsInItsFirstFrame()
+    {
+        var sdk = new FakeAdsSdk();
+        Services.Ads = sdk;
+        using GameHarness game = GameHarness.WithScene(content);
+        Assert.Equal(["Initialize 0 False"], sdk.Calls);
+        game.Step();
+        Assert.Equal(["Initialize 0 False", "Load Interstitial_Android", "Load Rewarded_Android"], sdk.Calls);
+    }
+}
