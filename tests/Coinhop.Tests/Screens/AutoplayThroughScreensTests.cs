@@ -1,0 +1,57 @@
+using Coinhop.Engine;
+using Coinhop.Game;
+using Coinhop.Game.Autoplay;
+using Coinhop.Game.Setup;
+using Coinhop.Tests.Harness;
+
+namespace Coinhop.Tests.Screens;
+
+public sealed class AutoplayThroughScreensTests
+{
+    private static GameScene BuildWithBot(GameHarness game, int seed) =>
+        SceneSetup.Build(new SceneOptions { ContentDirectory = game.ContentDirectory, Autoplay = true, Seed = seed });
+
+    [Fact]
+    public void TheBotPlaysPastTheLastLevelBackToTheFirst_StoringWhatItWon_AndTheNextStartGoesOnFromThere()
+    {
+        using var game = GameHarness.Empty();
+        using var builds = new BuildRecorder();
+        game.Store.SetInt("Coins", 100);
+        GameScene scene = BuildWithBot(game, seed: 5);
+        int levels = scene.LevelLoader.Levels.Count;
+        game.Store.SetInt("Level", levels - 1);
+
+        // what the run expects to find stored: every collected reward added, the level after the last one won
+        int expectedCoins = 100;
+        int lastWon = 0;
+        EventsManager.LevelWon won = () => lastWon = GameManager.Instance.LevelIndex;
+        EventsManager.AwardCoins collected = () => expectedCoins += scene.CoinsRewarder!.totalCoins;
+        EventsManager.LevelWonEvent += won;
+        EventsManager.AwardCoinsEvent += collected;
+        try
+        {
+            for (int frame = 0; frame < 60 * 120 && builds.Built.Count < 4; frame++)
+                game.Step();
+        }
+        finally
+        {
+            EventsManager.LevelWonEvent -= won;
+            EventsManager.AwardCoinsEvent -= collected;
+        }
+
+        Assert.Equal([levels - 1, levels, 1, 2], builds.Built.Distinct().Take(4));
+        ScreenPilot pilot = GameObject.Find("ScreenPilot")!.GetComponent<ScreenPilot>()!;
+        Assert.True(pilot.Nexts >= 3);
+        Assert.True(expectedCoins > 100);
+        Assert.Equal(expectedCoins, game.Store.GetInt("Coins"));
+        Assert.Equal(lastWon + 1, game.Store.GetInt("Level"));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
+
+        // the game started again on the same save: the stored level, the stored total on the start screen
+        game.Restart(buildScene: false);
+        GameScene again = game.BuildScene();
+        game.Step();
+        Assert.Equal(lastWon + 1 > levels ? 1 : lastWon + 1, again.GameManager.LevelIndex);
+        Assert.Equal(expectedCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), again.UIManager.screens[0].GetComponentsInChildren<Text>().Single(t => t.GameObject.Name == "CoinTotalText").Value);
+    }
+}
