@@ -210,7 +210,7 @@ public sealed class WinScreenTests : IDisposable
         // the backdrop fades in again when the screen next shows
         screens.TapAt(ScreenGame.EmptySpot);
         ShowWinScreen();
-        Assert.Equal(0.82f, screens.UI.winBackground.Color.A, 3);
+        Assert.Equal(0.9f, screens.UI.winBackground.Color.A, 3);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public static class ScreenStart
         press.amplitude = 0.12f;
         press.period = 0.9f;
 
-        ui.version = Label(frame, "Version", "v", BottomRight, new Vector2(-130f, 55f), new Vector2(220f, 70f), 40f, White);
+        ui.version = Label(frame, "Version", "v", BottomRight, new Vector2(-130f, 175f), new Vector2(220f, 70f), 40f, White);
         ui.version.Alignment = TextAlignment.Right;
         ui.version.OutlineWidth = 0.08f;
         return screen.GameObject;

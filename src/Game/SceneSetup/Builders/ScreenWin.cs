@@ -17,7 +17,7 @@ public static class ScreenWin
     {
         RectTransform screen = Stretch(canvas, "WinScreen");
         ui.winBackground = Backdrop(screen.Transform, "WinBackdrop", new Color(0.1f, 0.08f, 0.28f, 0f));
-        ui.winBackground.GameObject.AddComponent<BackdropFade>().targetAlpha = 0.82f;
+        ui.winBackground.GameObject.AddComponent<BackdropFade>().targetAlpha = 0.9f;
         Transform frame = Frame(screen.Transform).Transform;
 
         Text total = ScreenStart.CoinTotal(frame, "WinCoinTotal");
