@@ -101,6 +101,18 @@ public sealed class AutoplaySession : IDisposable
         PlayerPrefs.Store = null;
     }
 
+    /// <summary>What the game is doing: the screens shown, the phase, the line, the board's count and the coins in flight.</summary>
+    public string Describe()
+    {
+        GameManager manager = GameManager.Instance;
+        string shown = string.Join(",", Scene.UIManager.screens.Where(s => s.ActiveInHierarchy).Select(s => s.Name));
+        int line = Scene.Player.CoinManager?.coinsFollowing.Count ?? -1;
+        return $"level {manager.LevelIndex}, screens {shown}, started {manager.GameStarted}, board {manager.PlinkoReached}, "
+            + $"line {line}, awaited on the board {Scene.CoinsRewarder?.coinsSpawned}, reward coins in flight {manager.Coins}, runner at {Scene.Player.Transform.Position}; "
+            + "coins on the board at " + string.Join(" ", World.Objects.Where(o => !o.IsDestroyed && o.GetComponent<Rigidbody>() is not null && o.Name.Contains("Coin", StringComparison.Ordinal))
+                .Select(o => $"{o.Transform.Position} (v {o.GetComponent<Rigidbody>()!.Velocity})"));
+    }
+
     public static string Number(double value, string format = "0") => value.ToString(format, CultureInfo.InvariantCulture);
 
     private void Count(LogLine line)

@@ -14,6 +14,9 @@ namespace Coinhop.Bench.Soak;
 /// </summary>
 public static class SoakProgram
 {
+    /// <summary>A level that has not ended after this many frames (two minutes of game time) is stuck.</summary>
+    private const long StuckFrames = 60L * 120;
+
     public static int Run(string[] args)
     {
         var options = SoakOptions.Parse(args);
@@ -36,6 +39,9 @@ public static class SoakProgram
         var afterBuild = new Dictionary<int, (int First, int Last, int Min, int Max)>();
         int nextReport = 100;
         int builds = 0;
+        int played = 0;
+        int stuck = 0;
+        long lastEnd = 0;
         bool countNextFrame = false;
         var clock = Stopwatch.StartNew();
         long framesAtReport = 0;
@@ -68,19 +74,28 @@ public static class SoakProgram
                 builds = session.Builds;
                 countNextFrame = true;
             }
-            if (session.Frames > options.Levels * 60L * 600)
+            if (session.Frames - lastEnd > StuckFrames)
             {
-                Console.WriteLine($"stopped: {session.Frames} frames and only {session.Played} levels played");
-                return 1;
+                // a player would give up and start the level again: count it, say what was stuck, go on
+                stuck++;
+                Console.WriteLine($"stuck: no level ended in {StuckFrames / 60} s of game time after {session.Played} levels; {session.Describe()}");
+                lastEnd = session.Frames;
+                EventsManager.OnLevelRestart();
+            }
+            if (session.Played != played)
+            {
+                played = session.Played;
+                lastEnd = session.Frames;
             }
         }
         double total = clock.Elapsed.TotalSeconds;
         Console.WriteLine($"played {session.Played} levels ({session.Wins} won, {session.Losses} lost) in {session.Frames} frames, {Number(total, "0.0")} s wall: {Number(session.Frames / total)} simulated frames per second, {Number(session.Frames / 60.0 / total, "0.0")}× real time");
         Console.WriteLine($"errors logged: {session.Errors}" + (session.FirstError is { } first ? $"; first: {FirstLine(first)}" : ""));
+        Console.WriteLine($"levels stuck on the board and restarted: {stuck}");
         Console.WriteLine("objects one frame after each build, by level: first / last (min–max)");
         foreach ((int level, var seen) in afterBuild.OrderBy(p => p.Key))
             Console.WriteLine($"  level {level,2}: {seen.First} / {seen.Last} ({seen.Min}–{seen.Max})");
-        return session.Errors == 0 ? 0 : 1;
+        return session.Errors == 0 && stuck == 0 ? 0 : 1;
     }
 
     private static int Marathon(SoakOptions options, string data)
