@@ -181,6 +181,23 @@ public sealed class WinScreenTests : IDisposable
     }
 
     [Fact]
+    public void ARestartBeforeTheNextButtonShows_LeavesItHiddenUntilTwoSecondsAfterTheNextWinScreen()
+    {
+        EventsManager.OnLevelWon();
+        SecondsUntil(() => screens.Screen("WinScreen").ActiveSelf);
+        screens.Click(screens.UI.winRestartButton);
+        screens.Game.StepSeconds(3f);
+        Assert.False(Next.ActiveSelf);
+
+        screens.TapAt(ScreenGame.EmptySpot);
+        EventsManager.OnLevelWon();
+        SecondsUntil(() => screens.Screen("WinScreen").ActiveSelf);
+        Assert.False(Next.ActiveSelf);
+        float toNext = SecondsUntil(() => Next.ActiveSelf);
+        Assert.InRange(toNext, 2f - GameHarness.FrameTime, 2f + GameHarness.FrameTime);
+    }
+
+    [Fact]
     public void RestartOnTheLoseScreen_RebuildsTheLevel()
     {
         EventsManager.OnLevelLost();
