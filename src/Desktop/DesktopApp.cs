@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Coinhop.Desktop.Window;
 using Coinhop.Engine;
+using Coinhop.Game.Audio;
 
 namespace Coinhop.Desktop;
 
@@ -31,6 +32,9 @@ public static class DesktopApp
 
     private static int RunGame(DesktopOptions options, TextWriter output, TextWriter error)
     {
+        if (options.DumpSounds is { } soundFolder)
+            return DumpSounds(soundFolder, output, error);
+
         using IDisposable console = Log.AddSink(line => (line.Level == LogLevel.Error ? error : output).WriteLine(line.Text));
         if (options.Seed is int seed)
             Rng.Seed(seed);
@@ -43,5 +47,21 @@ public static class DesktopApp
             return HeadlessRunner.Run(world, options.Frames ?? DesktopOptions.DefaultHeadlessFrames, output);
         }
         return WindowHost.Run(options, output, error);
+    }
+
+    /// <summary>Writes the nine sounds into <paramref name="folder"/> and lists the files; a folder that cannot be written exits 2.</summary>
+    private static int DumpSounds(string folder, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            foreach (string file in SoundDump.WriteAll(folder))
+                output.WriteLine(file);
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Coinhop: cannot write the sounds into {folder}: {e.Message}");
+            return ExitUsage;
+        }
     }
 }

@@ -7,12 +7,14 @@ public sealed class FrameStats
 {
     private readonly List<double> milliseconds;
     private readonly List<long> allocated;
+    private readonly List<FrameDrawing> drawings;
 
     /// <summary>Room for the expected frames up front, so the figures do not count the lists' own growth.</summary>
     public FrameStats(int expectedFrames = 0)
     {
         milliseconds = new List<double>(Math.Max(0, expectedFrames));
         allocated = new List<long>(Math.Max(0, expectedFrames));
+        drawings = new List<FrameDrawing>(Math.Max(0, expectedFrames));
     }
 
     public int Count => milliseconds.Count;
@@ -25,6 +27,21 @@ public sealed class FrameStats
         milliseconds.Add(ms);
         allocated.Add(allocatedBytes);
     }
+
+    /// <summary>A drawn frame's draw calls and drawing times.</summary>
+    public void AddDrawing(FrameDrawing drawing) => drawings.Add(drawing);
+
+    /// <summary>Average mesh draw calls of the drawn frames after the first; 0 when none were given.</summary>
+    public double MeshDrawsPerFrame => SteadyMean(static d => d.MeshDraws);
+
+    /// <summary>Average text draw calls of the drawn frames after the first; 0 when none were given.</summary>
+    public double TextDrawsPerFrame => SteadyMean(static d => d.TextDraws);
+
+    /// <summary>Average time to issue a frame's drawing, after the first frame.</summary>
+    public double DrawMilliseconds => SteadyMean(static d => d.DrawMilliseconds);
+
+    /// <summary>Average time to present a frame (where a software renderer rasterises), after the first frame.</summary>
+    public double PresentMilliseconds => SteadyMean(static d => d.PresentMilliseconds);
 
     /// <summary>
     /// Managed bytes allocated per frame once warmed up: after the first second (or the first half of a shorter run),
@@ -56,7 +73,23 @@ public sealed class FrameStats
     public double First => Count == 0 ? 0 : milliseconds[0];
 
     public string Summary(string what) => string.Create(CultureInfo.InvariantCulture,
-        $"Coinhop: {Count} frames; {what} {SteadyAverage:0.00} ms average, {SteadyWorst:0.00} ms worst (frame {SteadyWorstFrame + 1}) after the first ({First:0.0} ms); {Average:0.00} ms average overall; {AllocatedPerFrame:0} bytes allocated per frame once warm");
+        $"Coinhop: {Count} frames; {what} {SteadyAverage:0.00} ms average, {SteadyWorst:0.00} ms worst (frame {SteadyWorstFrame + 1}) after the first ({First:0.0} ms); {Average:0.00} ms average overall; {AllocatedPerFrame:0} bytes allocated per frame once warm{DrawCalls()}");
+
+    private string DrawCalls() => drawings.Count == 0
+        ? ""
+        : string.Create(CultureInfo.InvariantCulture,
+            $"; {MeshDrawsPerFrame + TextDrawsPerFrame:0.#} draw calls per frame ({MeshDrawsPerFrame:0.#} mesh, {TextDrawsPerFrame:0.#} text); drawing {DrawMilliseconds:0.00} ms and presenting {PresentMilliseconds:0.00} ms a frame");
+
+    private double SteadyMean(Func<FrameDrawing, double> value)
+    {
+        if (drawings.Count == 0)
+            return 0;
+        int from = drawings.Count > 1 ? 1 : 0;
+        double sum = 0;
+        for (int i = from; i < drawings.Count; i++)
+            sum += value(drawings[i]);
+        return sum / (drawings.Count - from);
+    }
 
     private double Sum(int from)
     {

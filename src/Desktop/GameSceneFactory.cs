@@ -55,6 +55,7 @@ public static class GameSceneFactory
             CaptureCursor = options.CaptureCursor,
             Watch = options.Watch,
             Autoplay = options.Autoplay,
+            AutoplayNoise = options.AutoplayNoise,
             Seed = options.Seed ?? 0,
         };
     }

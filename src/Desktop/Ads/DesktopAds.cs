@@ -8,12 +8,14 @@ public static class DesktopAds
 {
     /// <summary>
     /// Installs both into the current world (they give way to the previous services when it ends). Reads the SDK's
-    /// section of <c>content/settings.json</c>; throws <see cref="ContentException"/> when it is bad.
+    /// section of <c>content/settings.json</c>; throws <see cref="ContentException"/> when it is bad. <c>--ads-fail</c>
+    /// makes it fail everything whatever the file says; a headless run closes advertisements by itself.
     /// </summary>
     public static SimulatedAdsSdk Install(DesktopOptions options)
     {
         string content = options.ContentDir ?? new SceneOptions().ContentDirectory;
-        SimulatedAdsSettings settings = SimulatedAdsSettings.Load(content) with { CloseByItself = options.Headless };
+        SimulatedAdsSettings file = SimulatedAdsSettings.Load(content);
+        SimulatedAdsSettings settings = file with { AlwaysFail = file.AlwaysFail || options.AdsFail, CloseByItself = options.Headless };
         var sdk = new SimulatedAdsSdk(settings);
         sdk.Install(new HttpClientProbe());
         return sdk;

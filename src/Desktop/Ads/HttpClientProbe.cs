@@ -42,8 +42,9 @@ public sealed class HttpClientProbe : IHttpProbe, IDisposable
         {
             result = HttpProbeResult.NetworkFailure($"no answer within {limit.TotalSeconds:0.##} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
+            // whatever went wrong, the caller hears once that there was no answer
             result = HttpProbeResult.NetworkFailure(e.Message);
         }
         MainThread.Post(() => onDone(result));

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 
 namespace Coinhop.Desktop;
@@ -32,7 +31,6 @@ public static class CommandLineParser
         error = Problems(parse);
         if (error.Length == 0 && parse.CommandResult.Command is not RootCommand)
             error = $"unexpected argument {parse.CommandResult.Command.Name}: the designer commands run through DesktopApp";
-        options = options with { Help = args.Any(a => a is "--help" or "-h" or "-?") };
         return error.Length == 0;
     }
 
@@ -57,7 +55,4 @@ public static class CommandLineParser
         Build().Parse([.. commandPath, "--help"]).Invoke(new InvocationConfiguration { Output = text, Error = text });
         return text.ToString().TrimEnd();
     }
-
-    /// <summary>The help option every command carries, for tests that look for it.</summary>
-    public static bool IsHelp(ParseResult parse) => parse.Action is HelpAction;
 }

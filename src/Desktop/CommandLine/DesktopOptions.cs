@@ -30,11 +30,17 @@ public sealed record DesktopOptions
     /// <summary>No sound device is opened.</summary>
     public bool Mute { get; init; }
 
+    /// <summary>The simulated advertising SDK fails every load and show.</summary>
+    public bool AdsFail { get; init; }
+
     /// <summary>Seed for the game's random numbers; a run with the same seed repeats.</summary>
     public int? Seed { get; init; }
 
     /// <summary>A bot steers to the best pad.</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>How imperfectly the bot plays, 0 to 1.</summary>
+    public float AutoplayNoise { get; init; }
 
     /// <summary>Quit after this many frames (1 or more).</summary>
     public int? Frames { get; init; }
@@ -48,5 +54,6 @@ public sealed record DesktopOptions
     /// <summary>The renderer's test scene in place of the game.</summary>
     public bool Sandbox { get; init; }
 
-    public bool Help { get; init; }
+    /// <summary>Write the game's sounds as WAV files into this folder and exit.</summary>
+    public string? DumpSounds { get; init; }
 }

@@ -28,6 +28,8 @@ public static class GameOptions
 
     public static readonly Option<bool> Mute = Flag("--mute", "no sound");
 
+    public static readonly Option<bool> AdsFail = Flag("--ads-fail", "every advertisement load and show fails");
+
     /// <summary>Also seeds the designer commands' random choices.</summary>
     public static readonly Option<int?> Seed = Recursive(new Option<int?>("--seed")
     {
@@ -38,6 +40,21 @@ public static class GameOptions
 
     public static readonly Option<bool> Autoplay = Flag("--autoplay", "a bot steers the runner");
 
+    /// <summary>Also read by "levels validate --play".</summary>
+    public static readonly Option<float?> AutoplayNoise = Recursive(new Option<float?>("--autoplay-noise")
+    {
+        HelpName = "X",
+        Description = "how imperfectly the bot plays, 0 (its best) to 1 (a random pad every time)",
+        CustomParser = r =>
+        {
+            string value = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float noise) && noise is >= 0f and <= 1f)
+                return noise;
+            r.AddError($"--autoplay-noise needs a number from 0 to 1, got '{value}'");
+            return null;
+        },
+    });
+
     public static readonly Option<int?> Frames = Count("--frames", "quit after N frames (1 or more)");
 
     public static readonly Option<string?> Screenshot = Path("--screenshot", "FILE", "save the last frame as a PNG to FILE", "file name");
@@ -46,10 +63,13 @@ public static class GameOptions
 
     public static readonly Option<bool> Sandbox = Flag("--sandbox", "show the renderer's test scene");
 
+    public static readonly Option<string?> DumpSounds = Path("--dump-sounds", "DIR", "write the game's sounds as WAV files into DIR and exit", "folder");
+
     /// <summary>The game's options in help order.</summary>
     public static IReadOnlyList<Option> All { get; } =
     [
-        DataDir, Content, ResetSave, Level, Dev, CaptureCursor, Watch, Mute, Seed, Autoplay, Frames, Screenshot, Headless, Sandbox,
+        DataDir, Content, ResetSave, Level, Dev, CaptureCursor, Watch, Mute, AdsFail, Seed, Autoplay, AutoplayNoise, Frames, Screenshot,
+        Headless, Sandbox, DumpSounds,
     ];
 
     public static DesktopOptions Read(ParseResult parse) => new()
@@ -62,12 +82,15 @@ public static class GameOptions
         CaptureCursor = parse.GetValue(CaptureCursor),
         Watch = parse.GetValue(Watch),
         Mute = parse.GetValue(Mute),
+        AdsFail = parse.GetValue(AdsFail),
         Seed = parse.GetValue(Seed),
         Autoplay = parse.GetValue(Autoplay),
+        AutoplayNoise = parse.GetValue(AutoplayNoise) ?? 0f,
         Frames = parse.GetValue(Frames),
         Screenshot = parse.GetValue(Screenshot),
         Headless = parse.GetValue(Headless),
         Sandbox = parse.GetValue(Sandbox),
+        DumpSounds = parse.GetValue(DumpSounds),
     };
 
     /// <summary>Checks between options, run on the game's own command line.</summary>

@@ -17,7 +17,8 @@ public sealed class ContentFeatureTemplates : IFeatureTemplates
     public GameObject Load(string resourcePath)
     {
         string[] parts = resourcePath.Split('/');
-        if (parts.Length != 3 || parts[0] != "Features" || !ListTemplateFiles(parts[1]).Contains(parts[2] + ContentNames.Extension))
+        // a template is named by its file name up to the first dot
+        if (parts.Length != 3 || parts[0] != "Features" || !ListTemplateFiles(parts[1]).Any(f => f.Split('.')[0] == parts[2]))
             throw new ArgumentException($"No template at {resourcePath}.", nameof(resourcePath));
         return GameObject.CreateTemplate(parts[2]);
     }

@@ -16,21 +16,20 @@ public static class GenerateFeaturesCommand
     public static int Run(string file, string contentDirectory, TextWriter output, TextWriter error)
     {
         var problems = new List<ContentProblem>();
-        (Dictionary<string, FeatureTemplateData> templates, Dictionary<string, IReadOnlyList<string>> folders) =
-            LevelContentReader.ReadTemplates(contentDirectory, problems);
+        FeatureLibrary library = LevelContentReader.ReadTemplates(contentDirectory, problems);
         JsonObject? level = problems.Count == 0 ? Read(file, problems) : null;
-        LevelSO? asset = level is null ? null : ToAsset(file, level, templates, folders, problems);
+        LevelSO? asset = level is null ? null : ToAsset(file, level, library, problems);
         if (asset is null || problems.Count > 0)
             return Refuse(file, problems, error);
 
-        asset.GenerateFeatures(new ContentFeatureTemplates(folders));
+        asset.GenerateFeatures(new ContentFeatureTemplates(library.Folders));
 
         JsonArray entries = level!["features"]!.AsArray();
         for (int i = 0; i < entries.Count; i++)
             entries[i]!["featurePrefab"] = asset.features[i].featurePrefab!.Name;
         string text = LevelFileFormat.Format(level);
         ContentNames.TryParseLevelFileName(Path.GetFileName(file), out int number);
-        if (LevelContentReader.ReadLevel(Encoding.UTF8.GetBytes(text), file, number, templates, folders, problems) is null)
+        if (LevelContentReader.ReadLevel(Encoding.UTF8.GetBytes(text), file, number, library, problems) is null)
             return Refuse(file, problems, error);
 
         AtomicFile.WriteAllText(file, text);
@@ -66,12 +65,10 @@ public static class GenerateFeaturesCommand
     }
 
     /// <summary>What the generator needs of the file: the starting and ending templates and each entry's folder with candidates.</summary>
-    private static LevelSO? ToAsset(
-        string file, JsonObject level, Dictionary<string, FeatureTemplateData> templates,
-        Dictionary<string, IReadOnlyList<string>> folders, List<ContentProblem> problems)
+    private static LevelSO? ToAsset(string file, JsonObject level, FeatureLibrary library, List<ContentProblem> problems)
     {
-        string? start = TemplateName(file, level, "startingPlatform", templates, problems);
-        string? end = TemplateName(file, level, "endingPlatform", templates, problems);
+        string? start = TemplateName(file, level, "startingPlatform", library, problems);
+        string? end = TemplateName(file, level, "endingPlatform", library, problems);
         if (level["features"] is not JsonArray entries || entries.Count < 2)
         {
             problems.Add(new ContentProblem(file, null, "features", "needs at least two entries: the first takes the starting template, the last the ending one"));
@@ -89,17 +86,17 @@ public static class GenerateFeaturesCommand
             bool drawn = i > 0 && i < entries.Count - 1;
             if (folder is null || !ContentNames.IsName(folder))
                 problems.Add(new ContentProblem(file, entryName, "featureFolderName", $"must be a folder name, {ContentNames.NameRule}"));
-            else if (drawn && (!folders.TryGetValue(folder, out IReadOnlyList<string>? candidates) || candidates.Count == 0))
+            else if (drawn && (!library.Folders.TryGetValue(folder, out IReadOnlyList<string>? candidates) || candidates.Count == 0))
                 problems.Add(new ContentProblem(file, entryName, "featureFolderName", $"names a folder without templates: content/features/{folder} holds no valid NAME.json"));
             asset.features.Add(new Ser_Feature { featureFolderName = folder ?? "" });
         }
         return asset;
     }
 
-    private static string? TemplateName(string file, JsonObject level, string field, Dictionary<string, FeatureTemplateData> templates, List<ContentProblem> problems)
+    private static string? TemplateName(string file, JsonObject level, string field, FeatureLibrary library, List<ContentProblem> problems)
     {
         string? name = level[field] is JsonValue v && v.TryGetValue(out string? s) ? s : null;
-        if (name is not null && ContentNames.IsName(name) && templates.ContainsKey(name))
+        if (name is not null && ContentNames.IsName(name) && library.Templates.ContainsKey(name))
             return name;
         problems.Add(new ContentProblem(file, null, field, $"must name a feature template of content/features, found {level[field]?.ToJsonString() ?? "nothing"}"));
         return null;

@@ -16,6 +16,12 @@ public static class LevelCommands
         Description = "the content folder to check (holding levels/ and features/); by default --content or the folder beside the game",
     };
 
+    public static readonly Option<bool> Play = new("--play")
+    {
+        Description = "then play every level headless with the bot (--autoplay-noise, --seed) and report whether it reaches the board",
+        Arity = ArgumentArity.Zero,
+    };
+
     public static readonly Argument<string> LevelFile = new("FILE")
     {
         Description = "the level file to fill in",
@@ -54,7 +60,15 @@ public static class LevelCommands
     {
         var validate = new Command("validate", "check every level and feature file and list every problem; exit 0 only when all pass");
         validate.Arguments.Add(ValidateDir);
-        validate.SetAction(parse => ValidateCommand.Run(ContentDirectory(parse, parse.GetValue(ValidateDir)), Output(parse), Error(parse)));
+        validate.Options.Add(Play);
+        validate.SetAction(parse =>
+        {
+            string content = ContentDirectory(parse, parse.GetValue(ValidateDir));
+            int valid = ValidateCommand.Run(content, Output(parse), Error(parse));
+            if (valid != DesktopApp.ExitOk || !parse.GetValue(Play))
+                return valid;
+            return PlayCommand.Run(content, parse.GetValue(GameOptions.AutoplayNoise) ?? 0f, parse.GetValue(GameOptions.Seed) ?? 1, Output(parse), Error(parse));
+        });
 
         var generate = new Command("generate-features", "fill a level's features with templates drawn at random from each entry's folder (first and last: the starting and ending templates)");
         generate.Arguments.Add(LevelFile);

@@ -17,7 +17,7 @@ public static class SpawnRoadsCommand
     public static int Run(string templateName, int count, string outFile, string contentDirectory, TextWriter output, TextWriter error)
     {
         var problems = new List<ContentProblem>();
-        (Dictionary<string, FeatureTemplateData> templates, _) = LevelContentReader.ReadTemplates(contentDirectory, problems);
+        IReadOnlyDictionary<string, FeatureTemplateData> templates = LevelContentReader.ReadTemplates(contentDirectory, problems).Templates;
         if (problems.Count == 0 && !templates.ContainsKey(templateName))
             problems.Add(new ContentProblem("--template", null, null, $"there is no feature template {templateName} in {LevelContentReader.DisplayRoot(contentDirectory)}/features"));
         else if (problems.Count == 0 && templates[templateName].Lanes.Count(l => l.Kind != PadKind.Gap) < 2)

@@ -4,25 +4,60 @@ using Raylib_cs;
 namespace Coinhop.Desktop.Rendering;
 
 /// <summary>
-/// Flat colour lit by one directional light plus ambient, faded into linear distance fog. raylib's own attribute
-/// and uniform names, so DrawMesh feeds it the matrices and <c>colDiffuse</c>.
+/// Flat colour lit by one directional light plus ambient, faded into linear distance fog. Two programs share the
+/// lighting: one for single meshes (raylib fills the matrices and <c>colDiffuse</c>) and one for instanced meshes,
+/// which reads each copy's transform and colour from per-instance attributes.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    /// <summary>Attribute location of the per-instance transform (a mat4 takes four: 10 to 13), clear of raylib's own.</summary>
+    public const int InstanceTransformLocation = 10;
+
+    /// <summary>Attribute location of the per-instance colour.</summary>
+    public const int InstanceColorLocation = 14;
+
+    private const string SingleVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = colDiffuse;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 10) in mat4 instanceTransform;
+        layout(location = 14) in vec4 instanceColor;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // the cofactor matrix turns normals right under non-uniform scale (flat coins); a mirroring scale flips it
+            mat3 m = mat3(instanceTransform);
+            vec3 c0 = cross(m[1], m[2]);
+            float mirrored = dot(m[0], c0) < 0.0 ? -1.0 : 1.0;
+            fragNormal = mirrored * (mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+            fragPosition = world.xyz;
+            fragColor = instanceColor * colDiffuse;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -30,7 +65,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        in vec4 fragColor;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -43,10 +78,10 @@ internal sealed class LitShader : IDisposable
             vec3 n = normalize(fragNormal);
             // half-Lambert keeps the shadow side soft rather than black
             float facing = dot(n, -lightDirection) * 0.5 + 0.5;
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * facing * facing);
+            vec3 lit = fragColor.rgb * (ambientColor + lightColor * facing * facing);
             float distance = length(fragPosition - viewPosition);
             float fog = fogRange.z * clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
         }
         """;
 
@@ -57,10 +92,17 @@ internal sealed class LitShader : IDisposable
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
 
-    public LitShader()
+    private LitShader(string vertexSource, bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(vertexSource, FragmentSource);
         IsValid = Raylib.IsShaderValid(Shader);
+        if (IsValid && instanced)
+        {
+            // raylib does not look this name up itself; left at -1 the draw fails and spoils the mesh's attributes
+            int location = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = location;
+            IsValid = location == InstanceTransformLocation;
+        }
         lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColorLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
@@ -68,6 +110,10 @@ internal sealed class LitShader : IDisposable
         fogColorLoc = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRangeLoc = Raylib.GetShaderLocation(Shader, "fogRange");
     }
+
+    public static LitShader Single() => new(SingleVertexSource, instanced: false);
+
+    public static LitShader Instanced() => new(InstancedVertexSource, instanced: true);
 
     public Shader Shader { get; }
 

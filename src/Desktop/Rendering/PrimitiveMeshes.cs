@@ -1,67 +1,72 @@
-using System.Numerics;
-using Coinhop.Engine;
 using Raylib_cs;
 
 namespace Coinhop.Desktop.Rendering;
 
-/// <summary>One piece of a shape's drawing: a mesh and where it sits in the shape's own unit space.</summary>
-internal readonly record struct MeshPart(Mesh Mesh, Matrix4x4 Offset);
-
 /// <summary>
-/// The meshes of every <see cref="PrimitiveShape"/>, generated once. Sizes: cube 1 on a side, sphere diameter 1, cylinder
-/// and disc diameter 1 (cylinder height 1), plane 1 × 1 facing +y, capsule diameter 1 and height 2 end to end
-/// (as the capsule collider's defaults). All centred on the origin.
+/// The scene's meshes (see <see cref="ShapeParts"/> for their sizes), generated once, each with a per-instance colour
+/// buffer attached for instanced drawing. Round meshes are indexed, so shared vertices are shaded once.
 /// </summary>
-internal sealed class PrimitiveMeshes : IDisposable
+internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    private readonly MeshPart[][] parts;
-    private readonly List<Mesh> owned = new();
+    /// <summary>Most copies of a mesh drawn by one instanced call; more are drawn in further calls.</summary>
+    public const int InstancesPerCall = 1024;
+
+    private readonly Mesh[] meshes;
+    private readonly uint[] colorBuffers;
 
     public PrimitiveMeshes()
     {
-        Mesh cube = Own(Raylib.GenMeshCube(1f, 1f, 1f));
-        Mesh sphere = Own(Raylib.GenMeshSphere(0.5f, 12, 18));
-        Mesh cylinder = Own(CylinderMesh.Build(24));
-        Mesh plane = Own(Raylib.GenMeshPlane(1f, 1f, 1, 1));
-        Mesh disc = Own(Raylib.GenMeshPoly(32, 0.5f));
+        meshes = new Mesh[Enum.GetValues<MeshKind>().Length];
+        meshes[(int)MeshKind.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
+        meshes[(int)MeshKind.Sphere] = SphereMesh.Build(12, 18);
+        meshes[(int)MeshKind.Cylinder] = CylinderMesh.Build(24);
+        meshes[(int)MeshKind.SmallCylinder] = CylinderMesh.Build(12);
+        meshes[(int)MeshKind.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        meshes[(int)MeshKind.Disc] = Raylib.GenMeshPoly(32, 0.5f);
         // particles are small: a coarse ball is enough
-        SmallSphere = Own(Raylib.GenMeshSphere(0.5f, 6, 8));
-
-        parts = new MeshPart[Enum.GetValues<PrimitiveShape>().Length][];
-        parts[(int)PrimitiveShape.Cube] = [new(cube, Matrix4x4.Identity)];
-        parts[(int)PrimitiveShape.Sphere] = [new(sphere, Matrix4x4.Identity)];
-        parts[(int)PrimitiveShape.Cylinder] = [new(cylinder, Matrix4x4.Identity)];
-        parts[(int)PrimitiveShape.Capsule] =
-        [
-            new(cylinder, Matrix4x4.Identity),
-            new(sphere, Matrix4x4.CreateTranslation(0f, 0.5f, 0f)),
-            new(sphere, Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
-        ];
-        parts[(int)PrimitiveShape.Plane] = [new(plane, Matrix4x4.Identity)];
-        parts[(int)PrimitiveShape.Disc] = [new(disc, Matrix4x4.Identity)];
+        meshes[(int)MeshKind.Particle] = SphereMesh.Build(6, 8);
+        colorBuffers = new uint[meshes.Length];
     }
 
-    public Mesh SmallSphere { get; }
+    public Mesh this[MeshKind kind] => meshes[(int)kind];
 
-    public ReadOnlySpan<MeshPart> PartsOf(PrimitiveShape shape)
+    /// <summary>Gives every mesh its per-instance colour buffer (once, when instanced drawing is available).</summary>
+    public void AttachInstanceColors()
     {
-        int index = (int)shape;
-        return index >= 0 && index < parts.Length ? parts[index] : parts[(int)PrimitiveShape.Cube];
+        var white = new Color[InstancesPerCall];
+        Array.Fill(white, Color.White);
+        fixed (Color* data = white)
+        {
+            for (int i = 0; i < meshes.Length; i++)
+            {
+                if (colorBuffers[i] != 0)
+                    continue;
+                Rlgl.EnableVertexArray(meshes[i].VaoId);
+                colorBuffers[i] = Rlgl.LoadVertexBuffer(data, InstancesPerCall * sizeof(Color), true);
+                Rlgl.SetVertexAttribute(LitShader.InstanceColorLocation, 4, Rlgl.UNSIGNED_BYTE, true, 0, 0);
+                Rlgl.EnableVertexAttribute(LitShader.InstanceColorLocation);
+                Rlgl.SetVertexAttributeDivisor(LitShader.InstanceColorLocation, 1);
+                Rlgl.DisableVertexArray();
+                Rlgl.DisableVertexBuffer();
+            }
+        }
     }
 
-    /// <summary>Half the largest extent of a shape in its unit space, for culling.</summary>
-    public static float BoundingRadius(PrimitiveShape shape) => shape == PrimitiveShape.Capsule ? 1.05f : 0.87f;
+    /// <summary>Fills a mesh's instance colour buffer from the start (at most <see cref="InstancesPerCall"/>).</summary>
+    public void SetInstanceColors(MeshKind kind, ReadOnlySpan<Color> colors)
+    {
+        fixed (Color* data = colors)
+            Rlgl.UpdateVertexBuffer(colorBuffers[(int)kind], data, colors.Length * sizeof(Color), 0);
+    }
 
     public void Dispose()
     {
-        foreach (Mesh mesh in owned)
-            Raylib.UnloadMesh(mesh);
-        owned.Clear();
-    }
-
-    private Mesh Own(Mesh mesh)
-    {
-        owned.Add(mesh);
-        return mesh;
+        for (int i = 0; i < meshes.Length; i++)
+        {
+            if (colorBuffers[i] != 0)
+                Rlgl.UnloadVertexBuffer(colorBuffers[i]);
+            colorBuffers[i] = 0;
+            Raylib.UnloadMesh(meshes[i]);
+        }
     }
 }

@@ -7,28 +7,41 @@ using Transform = Coinhop.Engine.Transform;
 namespace Coinhop.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world: every active, enabled <see cref="MeshRenderer"/> of the world with the lit shader, seen from
-/// <see cref="EngineCamera.Main"/>, skipping what lies behind the camera or beyond the fog.
+/// Draws the 3D world seen from <see cref="EngineCamera.Main"/> with the lit shader: the registered renderers and
+/// particles the camera can see, gathered by mesh and drawn with one instanced call per mesh (or, for comparison,
+/// one call per mesh of every renderer).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly LitShader shader;
+    // made on first use: the batched frame never needs it
+    private LitShader? single;
+    private readonly LitShader instanced;
     private readonly PrimitiveMeshes meshes;
-    private readonly List<ParticleSystem> particleSystems = new();
-    private Raylib_cs.Material material;
+    private readonly InstanceBatches batches = new();
+    private readonly bool canInstance;
+    private Raylib_cs.Material singleMaterial;
+    private Raylib_cs.Material instancedMaterial;
+    private ViewFrustum view;
 
-    public SceneRenderer()
+    public SceneRenderer(SceneDrawMode mode)
     {
-        shader = new LitShader();
+        Mode = mode;
         meshes = new PrimitiveMeshes();
-        material = Raylib.LoadMaterialDefault();
-        if (shader.IsValid)
-            material.Shader = shader.Shader;
+        instanced = LitShader.Instanced();
+        canInstance = instanced.IsValid;
+        if (canInstance)
+        {
+            instancedMaterial = Raylib.LoadMaterialDefault();
+            instancedMaterial.Shader = instanced.Shader;
+            meshes.AttachInstanceColors();
+        }
         else
-            Log.Error("Coinhop: the lighting shader did not compile; drawing unlit");
+        {
+            Log.Error("Coinhop: instanced drawing is not available; drawing one mesh at a time");
+        }
     }
 
-    public PrimitiveMeshes Meshes => meshes;
+    public SceneDrawMode Mode { get; }
 
     /// <summary>This frame's raylib camera (valid after <see cref="BeginFrame"/>).</summary>
     public Camera3D Camera { get; private set; }
@@ -36,35 +49,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The camera's position in world space, shake included.</summary>
     public Vector3 ViewPosition { get; private set; }
 
+    /// <summary>Mesh draw calls of the last drawing.</summary>
+    public int DrawCallsLastFrame { get; private set; }
+
+    /// <summary>Meshes drawn (copies included) in the last drawing.</summary>
     public int DrawnLastFrame { get; private set; }
 
     /// <summary>The colour the frame is cleared to: the fog's when fog is on (so the far track melts into it), else the camera's.</summary>
     public static Engine.Color BackgroundColor(EngineCamera? camera) =>
         RenderSettings.Fog ? RenderSettings.FogColor : camera?.BackgroundColor ?? RenderSettings.FogColor;
 
-    /// <summary>Sets up the camera for the frame; false when the world has no camera to draw with.</summary>
-    public bool BeginFrame()
+    /// <summary>Sets up the camera for the frame and gathers what it sees; false when the world has no camera to draw with.</summary>
+    public bool BeginFrame(World world, int width, int height)
     {
+        DrawCallsLastFrame = 0;
+        DrawnLastFrame = 0;
         EngineCamera? camera = EngineCamera.Main;
         if (camera is null)
             return false;
         Transform t = camera.Transform;
         ViewPosition = t.Position + camera.ShakeOffset;
+        Vector3 forward = t.Forward;
+        Vector3 up = t.Up;
         Vector3 eye = RaylibSpace.Point(ViewPosition);
         Camera = new Camera3D
         {
             Position = eye,
-            Target = eye + RaylibSpace.Direction(t.Forward),
-            Up = RaylibSpace.Direction(t.Up),
+            Target = eye + RaylibSpace.Direction(forward),
+            Up = RaylibSpace.Direction(up),
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        // nothing shows through full fog
+        float far = RenderSettings.Fog ? MathF.Min(camera.FarClip, RenderSettings.FogEnd) : camera.FarClip;
+        view = new ViewFrustum(ViewPosition, forward, up, camera.FieldOfView, height > 0 ? (float)width / height : 1f, camera.NearClip, far);
+        SceneCollector.Collect(world, view, batches);
         return true;
     }
 
-    public void DrawWorld(World world)
+    /// <summary>Draws what <see cref="BeginFrame"/> gathered, batched unless asked otherwise or not available.</summary>
+    public void DrawWorld(bool batched)
     {
+        batched &= canInstance;
+        LitShader shader = batched ? instanced : Single();
         shader.SetFrame(
             RaylibSpace.Direction(RenderSettings.LightDirection),
             Colors.Rgb(RenderSettings.LightColor),
@@ -75,76 +103,66 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RenderSettings.FogEnd,
             RenderSettings.Fog);
 
-        Vector3 forward = Vector3.Normalize(RaylibSpace.Direction(Camera.Target - Camera.Position));
-        float farthest = RenderSettings.Fog ? RenderSettings.FogEnd : float.PositiveInfinity;
-        int drawn = 0;
+        int calls = 0;
         Raylib.BeginMode3D(Camera);
-        IReadOnlyList<GameObject> objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        foreach (MeshKind kind in MeshOrder)
         {
-            GameObject obj = objects[i];
-            if (!obj.ActiveInHierarchy)
-                continue;
-            IReadOnlyList<Component> components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                Component component = components[c];
-                if (component is MeshRenderer renderer && renderer.IsActiveAndEnabled && Draw(renderer, forward, farthest))
-                    drawn++;
-                else if (component is ParticleSystem particles && particles.IsActiveAndEnabled && particles.ParticleCount > 0)
-                    particleSystems.Add(particles);
-            }
+            ReadOnlySpan<Matrix4x4> transforms = batches.TransformsOf(kind);
+            ReadOnlySpan<Raylib_cs.Color> colors = batches.ColorsOf(kind);
+            calls += batched ? DrawInstanced(kind, transforms, colors) : DrawOneByOne(kind, transforms, colors);
         }
-        for (int i = 0; i < particleSystems.Count; i++)
-            drawn += DrawParticles(particleSystems[i]);
-        particleSystems.Clear();
         Raylib.EndMode3D();
-        DrawnLastFrame = drawn;
+        DrawCallsLastFrame = calls;
+        DrawnLastFrame = batches.InstanceCount;
     }
 
-    /// <summary>Draws one mesh of the given shape with a plain colour at a world matrix (particles use this).</summary>
-    public void DrawShape(PrimitiveShape shape, Matrix4x4 localToWorld, Raylib_cs.Color color)
-    {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        foreach (MeshPart part in meshes.PartsOf(shape))
-            Raylib.DrawMesh(part.Mesh, material, RaylibSpace.ModelMatrix(part.Offset * localToWorld));
-    }
+    // particles last: they are small and often see-through
+    private static readonly MeshKind[] MeshOrder = [MeshKind.Plane, MeshKind.Cube, MeshKind.Cylinder, MeshKind.SmallCylinder, MeshKind.Sphere, MeshKind.Disc, MeshKind.Particle];
 
-    private bool Draw(MeshRenderer renderer, Vector3 forward, float farthest)
+    private int DrawInstanced(MeshKind kind, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Raylib_cs.Color> colors)
     {
-        Transform t = renderer.Transform;
-        Vector3 toObject = t.Position - ViewPosition;
-        Vector3 scale = t.LossyScale;
-        float radius = PrimitiveMeshes.BoundingRadius(renderer.Shape) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        float distance = toObject.Length();
-        if (distance - radius > farthest || Vector3.Dot(toObject, forward) < -radius)
-            return false;
-        Engine.Color color = renderer.DrawColor;
-        if (color.A <= 0f)
-            return false;
-        DrawShape(renderer.Shape, t.LocalToWorldMatrix, Colors.ToRaylib(color));
-        return true;
-    }
-
-    /// <summary>Each particle as a small lit ball of its size and colour.</summary>
-    private int DrawParticles(ParticleSystem system)
-    {
-        ReadOnlySpan<Particle> particles = system.Particles;
-        for (int i = 0; i < particles.Length; i++)
+        Mesh mesh = meshes[kind];
+        int calls = 0;
+        for (int from = 0; from < transforms.Length; from += PrimitiveMeshes.InstancesPerCall)
         {
-            ref readonly Particle p = ref particles[i];
-            if (p.Color.A <= 0f || p.Size <= 0f)
-                continue;
-            Matrix4x4 m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(p.Color);
-            Raylib.DrawMesh(meshes.SmallSphere, material, RaylibSpace.ModelMatrix(m));
+            int count = Math.Min(PrimitiveMeshes.InstancesPerCall, transforms.Length - from);
+            meshes.SetInstanceColors(kind, colors.Slice(from, count));
+            fixed (Matrix4x4* chunk = transforms.Slice(from, count))
+                Raylib.DrawMeshInstanced(mesh, instancedMaterial, chunk, count);
+            calls++;
         }
-        return particles.Length;
+        return calls;
+    }
+
+    private int DrawOneByOne(MeshKind kind, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Raylib_cs.Color> colors)
+    {
+        Mesh mesh = meshes[kind];
+        for (int i = 0; i < transforms.Length; i++)
+        {
+            singleMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = colors[i];
+            Raylib.DrawMesh(mesh, singleMaterial, transforms[i]);
+        }
+        return transforms.Length;
+    }
+
+    private LitShader Single()
+    {
+        if (single is not null)
+            return single;
+        single = LitShader.Single();
+        // two materials: a single draw with the instancing program is a GL error
+        singleMaterial = Raylib.LoadMaterialDefault();
+        if (single.IsValid)
+            singleMaterial.Shader = single.Shader;
+        else
+            Log.Error("Coinhop: the lighting shader did not compile; drawing unlit");
+        return single;
     }
 
     public void Dispose()
     {
         meshes.Dispose();
-        shader.Dispose();
+        single?.Dispose();
+        instanced.Dispose();
     }
 }

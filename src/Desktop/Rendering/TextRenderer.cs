@@ -7,31 +7,66 @@ using RlColor = Raylib_cs.Color;
 namespace Coinhop.Desktop.Rendering;
 
 /// <summary>
-/// Text in the game's bold font (a system TTF when one is found, raylib's own font otherwise), with an optional
-/// outline. Strings are converted to UTF-8 once and kept, so drawing the same texts every frame allocates nothing.
+/// Text in the game's bold font: a system TTF as a signed-distance atlas, drawn with its fill and outline in one
+/// pass by a small shader; raylib's own font (outline as offset copies) when no TTF is found. Strings are
+/// converted to UTF-8 once and kept, so drawing the same texts every frame allocates nothing.
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
-    private const int AtlasSize = 112;
     private const int CacheLimit = 1024;
+
+    private const string SdfFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 outlineColor;
+        uniform float outlineWidth;
+        out vec4 finalColor;
+        void main()
+        {
+            // 0.5 on the glyph's edge, more inside
+            float d = texture(texture0, fragTexCoord).a;
+            float soft = max(fwidth(d) * 0.7, 0.001);
+            float fill = smoothstep(0.5 - soft, 0.5 + soft, d);
+            float outer = smoothstep(0.5 - outlineWidth - soft, 0.5 - outlineWidth + soft, d);
+            vec4 face = fragColor * colDiffuse;
+            vec4 line = vec4(outlineColor.rgb, outlineColor.a * outer);
+            finalColor = mix(line, face, fill);
+        }
+        """;
+
     private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
-    private Font font;
-    private bool ownsFont;
+    private readonly Font font;
+    private readonly bool ownsFont;
+    private readonly Shader sdfShader;
+    private readonly bool sdf;
+    private readonly int outlineColorLoc;
+    private readonly int outlineWidthLoc;
 
     public TextRenderer()
     {
-        string? path = FontLocator.FindBoldFont();
-        if (path is not null)
+        SdfFontAtlas? atlas = SdfFontAtlas.Take();
+        if (atlas is not null)
         {
-            int[] codepoints = Codepoints();
-            font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            ownsFont = Raylib.IsFontValid(font) && font.Texture.Id != 0;
+            sdfShader = Raylib.LoadShaderFromMemory(null, SdfFragmentSource);
+            if (Raylib.IsShaderValid(sdfShader))
+            {
+                font = atlas.ToFont();
+                ownsFont = Raylib.IsFontValid(font) && font.Texture.Id != 0;
+                sdf = ownsFont;
+                outlineColorLoc = Raylib.GetShaderLocation(sdfShader, "outlineColor");
+                outlineWidthLoc = Raylib.GetShaderLocation(sdfShader, "outlineWidth");
+            }
+            else
+            {
+                Log.Error("Coinhop: the text shader did not compile; using raylib's own font");
+            }
         }
         if (ownsFont)
         {
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            FontName = Path.GetFileName(path!);
+            FontName = Path.GetFileName(atlas!.Path);
         }
         else
         {
@@ -42,6 +77,11 @@ internal sealed unsafe class TextRenderer : IDisposable
     }
 
     public string FontName { get; }
+
+    /// <summary>Text draw calls since <see cref="BeginFrame"/>.</summary>
+    public int DrawCallsLastFrame { get; private set; }
+
+    public void BeginFrame() => DrawCallsLastFrame = 0;
 
     /// <summary>Width and height of the text at a size in pixels.</summary>
     public Vector2 Measure(string text, float size)
@@ -55,10 +95,22 @@ internal sealed unsafe class TextRenderer : IDisposable
     {
         if (text.Length == 0 || size <= 0.5f)
             return;
+        bool outlined = outlineWidth > 0f && outline.A > 0;
         fixed (byte* p = Bytes(text))
         {
             float spacing = Spacing(size);
-            if (outlineWidth > 0f && outline.A > 0)
+            if (sdf)
+            {
+                // the shader's uniforms hold for the whole 2D batch: each text gets its own
+                Raylib.BeginShaderMode(sdfShader);
+                Raylib.SetShaderValue(sdfShader, outlineColorLoc, outlined ? Normalised(outline) : Vector4.Zero, ShaderUniformDataType.Vec4);
+                Raylib.SetShaderValue(sdfShader, outlineWidthLoc, outlined ? TextOutline.InField(outlineWidth, size) : 0f, ShaderUniformDataType.Float);
+                Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, spacing, face);
+                Raylib.EndShaderMode();
+                DrawCallsLastFrame++;
+                return;
+            }
+            if (outlined)
             {
                 // eight offset copies read as an outline at any size
                 for (int i = 0; i < 8; i++)
@@ -66,9 +118,11 @@ internal sealed unsafe class TextRenderer : IDisposable
                     float angle = i * MathF.PI / 4f;
                     var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
                     Raylib.DrawTextEx(font, (sbyte*)p, topLeft + offset, size, spacing, outline);
+                    DrawCallsLastFrame++;
                 }
             }
             Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, spacing, face);
+            DrawCallsLastFrame++;
         }
     }
 
@@ -80,10 +134,13 @@ internal sealed unsafe class TextRenderer : IDisposable
     {
         if (ownsFont)
             Raylib.UnloadFont(font);
-        ownsFont = false;
+        if (sdfShader.Id != 0)
+            Raylib.UnloadShader(sdfShader);
     }
 
     private static float Spacing(float size) => size * 0.02f;
+
+    private static Vector4 Normalised(RlColor c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
 
     private byte[] Bytes(string text)
     {
@@ -96,15 +153,5 @@ internal sealed unsafe class TextRenderer : IDisposable
         Encoding.UTF8.GetBytes(text, bytes);
         utf8[text] = bytes;
         return bytes;
-    }
-
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++)
-            list.Add(c);
-        // multiplication sign and a few marks the game's texts may use
-        list.AddRange([0xD7, 0xB7, 0x2022, 0x2713, 0xB0]);
-        return list.ToArray();
     }
 }

@@ -35,7 +35,10 @@ public static class SandboxScene
         BuildCoinLine();
         BuildArrow();
         BuildSamples();
-        PegBoard.Build(new Vector3(0f, 0f, 16f));
+        if (CrowdBoard.RequestedCoins() is int crowd)
+            CrowdBoard.Build(new Vector3(0f, 0f, 16f), crowd);
+        else
+            PegBoard.Build(new Vector3(0f, 0f, 16f));
         SandboxUi.Build(BuildBurst());
         return world;
     }

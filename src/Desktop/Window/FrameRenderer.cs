@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Coinhop.Desktop.Rendering;
 using Coinhop.Desktop.Ui;
 using Coinhop.Engine;
@@ -8,11 +9,15 @@ namespace Coinhop.Desktop.Window;
 /// <summary>Draws one whole frame: the 3D world filling the window, then the letterboxed screen UI and the pause menu.</summary>
 internal sealed class FrameRenderer : IDisposable
 {
-    private readonly SceneRenderer scene = new();
+    private readonly SceneRenderer scene;
     private readonly TextRenderer text = new();
     private readonly UiRenderer ui;
 
-    public FrameRenderer() => ui = new UiRenderer(text);
+    public FrameRenderer()
+    {
+        scene = new SceneRenderer(DrawModeSetting.FromEnvironment());
+        ui = new UiRenderer(text);
+    }
 
     public TextRenderer Text => text;
 
@@ -21,23 +26,52 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Set for the frame whose image is saved before it is shown.</summary>
     public string? ScreenshotFile { get; set; }
 
+    /// <summary>Draw calls and times of the last frame.</summary>
+    public FrameDrawing LastFrame { get; private set; }
+
     public void Draw(World world, PauseMenu pause, int width, int height)
     {
-        Letterbox box = Letterbox.Fit(width, height);
+        long start = Stopwatch.GetTimestamp();
+        text.BeginFrame();
         Raylib.BeginDrawing();
+        bool seen = scene.BeginFrame(world, width, height);
+        Raylib_cs.Image? unbatched = null;
+        if (ScreenshotFile is string file && scene.Mode == SceneDrawMode.Compare)
+        {
+            // the same frame drawn one mesh at a time, saved beside the screenshot for comparison
+            DrawLayers(pause, width, height, seen, batched: false);
+            ScreenCapture.Save(ScreenCapture.BesideName(file, "unbatched"));
+            unbatched = ScreenCapture.Grab();
+            text.BeginFrame();
+        }
+        DrawLayers(pause, width, height, seen, batched: scene.Mode != SceneDrawMode.Unbatched);
+        if (unbatched is Raylib_cs.Image before)
+        {
+            Raylib_cs.Image after = ScreenCapture.Grab();
+            ScreenCapture.LogDifference(before, after, "batched against unbatched", ScreenCapture.BesideName(ScreenshotFile!, "difference"));
+            Raylib.UnloadImage(before);
+            Raylib.UnloadImage(after);
+        }
+        if (ScreenshotFile is string shot)
+        {
+            ScreenCapture.Save(shot);
+            ScreenshotFile = null;
+        }
+        long issued = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        LastFrame = new FrameDrawing(scene.DrawCallsLastFrame, text.DrawCallsLastFrame,
+            Stopwatch.GetElapsedTime(start, issued).TotalMilliseconds, Stopwatch.GetElapsedTime(issued).TotalMilliseconds);
+    }
+
+    private void DrawLayers(PauseMenu pause, int width, int height, bool seen, bool batched)
+    {
         Raylib.ClearBackground(Colors.ToRaylib(SceneRenderer.BackgroundColor(Engine.Camera.Main).WithAlpha(1f)));
-        if (scene.BeginFrame())
-            scene.DrawWorld(world);
+        if (seen)
+            scene.DrawWorld(batched);
         ui.DrawWorldLabels(height);
         ui.DrawScreen(height);
         if (pause.IsPaused)
-            PauseOverlay.Draw(pause, box, text, width, height);
-        if (ScreenshotFile is string file)
-        {
-            ScreenCapture.Save(file);
-            ScreenshotFile = null;
-        }
-        Raylib.EndDrawing();
+            PauseOverlay.Draw(pause, Letterbox.Fit(width, height), text, width, height);
     }
 
     public void Dispose()

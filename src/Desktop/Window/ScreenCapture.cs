@@ -1,3 +1,4 @@
+using Coinhop.Desktop.Rendering;
 using Coinhop.Engine;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
@@ -7,6 +8,42 @@ namespace Coinhop.Desktop.Window;
 /// <summary>Saves the frame being drawn as a PNG; call before EndDrawing, while the back buffer still holds it.</summary>
 internal static class ScreenCapture
 {
+    /// <summary>A file name beside another: shot.png with "unbatched" gives shot.unbatched.png.</summary>
+    public static string BesideName(string file, string tag) =>
+        Path.Combine(Path.GetDirectoryName(file) ?? "", $"{Path.GetFileNameWithoutExtension(file)}.{tag}{Path.GetExtension(file)}");
+
+    /// <summary>The frame drawn so far as an image (the caller unloads it).</summary>
+    public static Image Grab()
+    {
+        Rlgl.DrawRenderBatchActive();
+        return Raylib.LoadImageFromScreen();
+    }
+
+    /// <summary>Logs how far two grabbed frames differ, pixel by pixel, and saves a mask of the differing pixels (white).</summary>
+    public static unsafe void LogDifference(Image a, Image b, string what, string maskFile)
+    {
+        if (a.Width != b.Width || a.Height != b.Height)
+        {
+            Log.Error($"Coinhop: {what}: the frames differ in size");
+            return;
+        }
+        Raylib_cs.Color* pa = Raylib.LoadImageColors(a);
+        Raylib_cs.Color* pb = Raylib.LoadImageColors(b);
+        int n = a.Width * a.Height;
+        PixelDifference d = PixelDifference.Between(new ReadOnlySpan<Raylib_cs.Color>(pa, n), new ReadOnlySpan<Raylib_cs.Color>(pb, n), tolerance: 2);
+        Image mask = Raylib.GenImageColor(a.Width, a.Height, Raylib_cs.Color.Black);
+        for (int i = 0; i < n; i++)
+        {
+            if (PixelDifference.Between(new ReadOnlySpan<Raylib_cs.Color>(pa + i, 1), new ReadOnlySpan<Raylib_cs.Color>(pb + i, 1), tolerance: 2).Differing > 0)
+                Raylib.ImageDrawPixel(ref mask, i % a.Width, i / a.Width, Raylib_cs.Color.White);
+        }
+        Raylib.ExportImage(mask, Path.GetFullPath(maskFile));
+        Raylib.UnloadImage(mask);
+        Raylib.UnloadImageColors(pa);
+        Raylib.UnloadImageColors(pb);
+        Log.Info($"Coinhop: {what}: {d.Differing} of {d.Total} pixels differ by more than 2 of 255 (largest difference {d.Largest})");
+    }
+
     public static bool Save(string file)
     {
         string path = Path.GetFullPath(file);

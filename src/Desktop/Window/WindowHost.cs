@@ -64,6 +64,8 @@ public sealed class WindowHost : IDisposable
             return DesktopApp.ExitUsage;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // the font is built on a worker while the window opens
+        Rendering.SdfFontAtlas.BeginLoading();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
         if (!Raylib.IsWindowReady())
@@ -155,7 +157,10 @@ public sealed class WindowHost : IDisposable
             }
 
             if (options.Frames is not null)
+            {
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
+                stats.AddDrawing(renderer.LastFrame);
+            }
 
             if (lastFrame)
                 break;

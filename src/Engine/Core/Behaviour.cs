@@ -20,6 +20,8 @@ public abstract class Behaviour : Component
     /// <summary>OnEnable has run and OnDisable has not yet followed.</summary>
     internal bool enabledCallbacksOn;
     internal List<Coroutine>? routines;
+    /// <summary>The type has its own OnCollisionEnter (counted on the object while the component is on it).</summary>
+    internal bool listensForCollisions;
     /// <summary>Position in the world's behaviour list (creation order); -1 when not listed.</summary>
     internal int worldIndex = -1;
 
@@ -182,5 +184,5 @@ public abstract class Behaviour : Component
     private static readonly Action<Behaviour> CallOnDestroy = b => b.OnDestroy();
 
     /// <summary>Whether Update should run this frame.</summary>
-    internal bool ShouldUpdate => started && enabledCallbacksOn && !destroyPending && !GameObject.destroyPending;
+    internal bool ShouldUpdate => started && enabledCallbacksOn && !destroyPending && !Owner!.destroyPending;
 }

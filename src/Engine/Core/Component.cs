@@ -12,6 +12,9 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The object without the attached check, for the frame loop's hot paths (components there are always attached).</summary>
+    internal GameObject? Owner => gameObject;
+
     /// <summary>The name of the object this component is on.</summary>
     public string Name => GameObject.Name;
 

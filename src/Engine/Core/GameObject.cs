@@ -14,6 +14,8 @@ public sealed class GameObject : EngineObject
     private int layer;
     /// <summary>Set while Instantiate assembles a copy, so no callback sees a half-built tree.</summary>
     internal bool suppressCallbacks;
+    /// <summary>Behaviours on this object with their own OnCollisionEnter; physics queues no contacts for objects without one.</summary>
+    internal int collisionListeners;
 
     /// <summary>Creates an object in the current world.</summary>
     public GameObject(string name = "GameObject")
@@ -221,7 +223,8 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponentNow(Component component)
     {
-        components.Remove(component);
+        if (components.Remove(component) && component is Behaviour { listensForCollisions: true })
+            collisionListeners--;
         component.IsDestroyed = true;
     }
 

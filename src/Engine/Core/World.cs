@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Coinhop.Engine;
 
 /// <summary>
@@ -8,6 +10,9 @@ public sealed class World : IDisposable
 {
     private readonly List<GameObject> objects = new();
     private readonly List<Behaviour> behaviours = new();
+    /// <summary>The behaviours whose type has its own Update (or LateUpdate), in creation order: only these are called.</summary>
+    private readonly List<Behaviour> updaters = new();
+    private readonly List<Behaviour> lateUpdaters = new();
     private List<Behaviour> pendingStarts = new();
     private List<Behaviour> startsInProgress = new();
     private readonly List<EngineObject> destroyQueue = new();
@@ -50,6 +55,9 @@ public sealed class World : IDisposable
     public InputState Input { get; }
 
     public PhysicsScene Physics { get; }
+
+    /// <summary>The enabled renderers and particle systems, for the host's drawing.</summary>
+    public RendererRegistry Renderers { get; } = new();
 
     /// <summary>
     /// When true (the default, as in the game) an exception thrown by a callback is logged as an error and the
@@ -145,6 +153,14 @@ public sealed class World : IDisposable
         {
             behaviour.worldIndex = behaviours.Count;
             behaviours.Add(behaviour);
+            (bool update, bool lateUpdate, bool collisionEnter) = FrameCallbacks.Of(behaviour.GetType());
+            if (update)
+                updaters.Add(behaviour);
+            if (lateUpdate)
+                lateUpdaters.Add(behaviour);
+            behaviour.listensForCollisions = collisionEnter;
+            if (collisionEnter)
+                behaviour.Owner!.collisionListeners++;
         }
     }
 
@@ -220,31 +236,72 @@ public sealed class World : IDisposable
         }
     }
 
-    private void RunUpdates()
+    private void RunUpdates() => RunFramePass(updaters, late: false);
+
+    private void RunLateUpdates() => RunFramePass(lateUpdaters, late: true);
+
+    /// <summary>
+    /// Calls Update (or LateUpdate) on each listed behaviour that should run. The guard sits around the loop, not
+    /// each call, so an idle frame costs little more than the calls themselves; after a throw the pass goes on
+    /// with the next behaviour.
+    /// </summary>
+    private void RunFramePass(List<Behaviour> list, bool late)
     {
-        // components created during the pass wait for their Start next frame
-        int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
+        // components created during the pass wait for their Start next frame; the list only grows during it,
+        // so the span over its current array stays valid for the first count entries
+        int count = list.Count;
+        ReadOnlySpan<Behaviour> span = CollectionsMarshal.AsSpan(list);
+        int start = 0;
+        while (start < count)
         {
-            Behaviour b = behaviours[i];
-            if (b.ShouldUpdate)
-                Invoke(b, CallUpdate);
+            if (!CatchCallbackExceptions)
+            {
+                CallRange(span, start, count, late);
+                return;
+            }
+            try
+            {
+                CallRange(span, start, count, late);
+                return;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Exception in {span[passIndex]}: {e}");
+                start = passIndex + 1;
+            }
         }
     }
 
-    private void RunLateUpdates()
+    /// <summary>The behaviour a frame pass is calling, so a throw can be pinned on it.</summary>
+    private int passIndex;
+
+    private void CallRange(ReadOnlySpan<Behaviour> span, int start, int count, bool late)
     {
-        int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
+        if (late)
         {
-            Behaviour b = behaviours[i];
-            if (b.ShouldUpdate)
-                Invoke(b, CallLateUpdate);
+            for (int i = start; i < count; i++)
+            {
+                Behaviour b = span[i];
+                // null only if the world was disposed from inside the pass
+                if (b is null || !b.ShouldUpdate)
+                    continue;
+                passIndex = i;
+                b.RunLateUpdate();
+            }
+        }
+        else
+        {
+            for (int i = start; i < count; i++)
+            {
+                Behaviour b = span[i];
+                // null only if the world was disposed from inside the pass
+                if (b is null || !b.ShouldUpdate)
+                    continue;
+                passIndex = i;
+                b.RunUpdate();
+            }
         }
     }
-
-    private static readonly Action<Behaviour> CallUpdate = b => b.RunUpdate();
-    private static readonly Action<Behaviour> CallLateUpdate = b => b.RunLateUpdate();
 
     private void FlushDestroyed()
     {
@@ -271,6 +328,8 @@ public sealed class World : IDisposable
             return;
         anyRemoved = false;
         behaviours.RemoveAll(IsBehaviourGone);
+        updaters.RemoveAll(IsBehaviourGone);
+        lateUpdaters.RemoveAll(IsBehaviourGone);
         for (int i = 0; i < behaviours.Count; i++)
             behaviours[i].worldIndex = i;
         objects.RemoveAll(IsObjectGone);

@@ -28,6 +28,9 @@ internal sealed class PhysicsBody
     /// <summary>The rigid body driving this body; null while it is static.</summary>
     public Rigidbody? Rigidbody { get; set; }
 
+    /// <summary>How many of the attached colliders are triggers; the pair filter looks closer only when this is not 0.</summary>
+    public int TriggerCount;
+
     /// <summary>Colliders whose shapes are attached, in the order they were attached.</summary>
     public List<Collider> Colliders { get; } = new();
 
@@ -35,6 +38,9 @@ internal sealed class PhysicsBody
     public Vector3 SyncedPosition;
 
     public Quaternion SyncedRotation;
+
+    /// <summary>The pose before the latest step, for drawing between steps.</summary>
+    public StepPose PreviousStep;
 
     public bool IsStatic => Rigidbody is null;
 

@@ -101,7 +101,10 @@ public sealed partial class PhysicsScene
             colliderByShape[shape.ShapeId] = collider;
             body.Colliders.Add(collider);
             if (collider.IsTrigger)
+            {
                 triggers.Add(collider);
+                body.TriggerCount++;
+            }
             shapesChanged = true;
         }
 
@@ -164,7 +167,8 @@ public sealed partial class PhysicsScene
     private void Release(Collider collider)
     {
         // a collider only becomes or stops being a trigger through a rebuild, so the list holds what was attached
-        triggers.Remove(collider);
+        if (triggers.Remove(collider))
+            collider.body!.TriggerCount--;
         colliderByShape.Remove(collider.shape!.ShapeId);
         collider.shape = null;
         collider.body = null;

@@ -24,6 +24,10 @@ public sealed partial class PhysicsScene
     /// <summary>Called from Jitter's BeginCollide, on the stepping thread, once per new contact pair.</summary>
     internal void QueueContact(Arbiter arbiter)
     {
+        // most pairs (coin on coin) have no one to tell
+        if (arbiter.Body1.Tag is PhysicsBody first && arbiter.Body2.Tag is PhysicsBody second
+            && first.Owner.collisionListeners == 0 && second.Owner.collisionListeners == 0)
+            return;
         ref ContactData data = ref arbiter.Handle.Data;
         Collider? a = ColliderOf(data.Key.Key1);
         Collider? b = ColliderOf(data.Key.Key2);

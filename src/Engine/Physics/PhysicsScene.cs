@@ -89,6 +89,7 @@ public sealed partial class PhysicsScene : IDisposable
             return;
         for (int i = 0; i < steps; i++)
         {
+            RememberStepPoses();
             StepGuarded(jitter);
             StepCount++;
             DetectTriggers();
@@ -176,24 +177,29 @@ public sealed partial class PhysicsScene : IDisposable
     {
         if (jitter is not null)
             return jitter;
-        jitter = new Jitter2.World { Gravity = gravity };
+        // the regular solver visits contact pairs in the order of a hash set whose hash is seeded anew in every
+        // process, so separate runs drift apart; the deterministic solver sorts them by creation first
+        jitter = new Jitter2.World { Gravity = gravity, SolveMode = Jitter2.SolveMode.Deterministic };
         jitter.DynamicTree.Filter = FilterPair;
         return jitter;
     }
 
-    /// <summary>Which shape pairs go to the solver: not two shapes of one body, no trigger, layers not ignored.</summary>
+    /// <summary>
+    /// Which shape pairs go to the solver: not two shapes of one body, no trigger, layers not ignored. Called for
+    /// every candidate pair of every step, so it reads the bodies' own fields and the layer table only; the
+    /// collider is looked up only for bodies that carry a trigger.
+    /// </summary>
     private bool FilterPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (!Jitter2.World.DefaultDynamicTreeFilter(a, b))
             return false;
-        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB)
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB
+            || shapeA.RigidBody?.Tag is not PhysicsBody bodyA || shapeB.RigidBody?.Tag is not PhysicsBody bodyB)
             return true;
-        Collider? colliderA = ColliderOf(shapeA);
-        Collider? colliderB = ColliderOf(shapeB);
-        if (colliderA is null || colliderB is null)
-            return true;
-        if (colliderA.IsTrigger || colliderB.IsTrigger)
+        if ((bodyA.TriggerCount | bodyB.TriggerCount) != 0 && (IsTriggerShape(shapeA) || IsTriggerShape(shapeB)))
             return false;
-        return LayersCollide(colliderA.GameObject.Layer, colliderB.GameObject.Layer);
+        return !ignored[bodyA.Owner.Layer * 32 + bodyB.Owner.Layer];
     }
+
+    private bool IsTriggerShape(RigidBodyShape shape) => ColliderOf(shape) is { IsTrigger: true };
 }

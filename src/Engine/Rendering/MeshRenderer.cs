@@ -5,6 +5,8 @@ public sealed class MeshRenderer : Behaviour
 {
     private Material? sharedMaterial;
     private Material? instanceMaterial;
+    /// <summary>Place in the world's renderer registry; -1 when not listed.</summary>
+    internal int registryIndex = -1;
 
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
 
@@ -39,4 +41,14 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>The colour the host draws with.</summary>
     public Color DrawColor => sharedMaterial?.Color ?? Color.White;
+
+    protected override void OnEnable() => GameObject.World?.Renderers.Add(this);
+
+    protected override void OnDisable() => GameObject.World?.Renderers.Remove(this);
+
+    internal override void ResetCopiedState()
+    {
+        base.ResetCopiedState();
+        registryIndex = -1;
+    }
 }

@@ -13,6 +13,8 @@ public sealed class ParticleSystem : Behaviour
     private int count;
     private bool playing;
     private uint random;
+    /// <summary>Place in the world's renderer registry; -1 when not listed.</summary>
+    internal int registryIndex = -1;
 
     /// <summary>Colour of every particle at emission.</summary>
     public Color StartColor { get; set; } = Color.White;
@@ -87,9 +89,12 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnEnable()
     {
+        GameObject.World?.Renderers.Add(this);
         if (PlayOnEnable)
             Play();
     }
+
+    protected override void OnDisable() => GameObject.World?.Renderers.Remove(this);
 
     protected internal override void LateUpdate() => Simulate(Time.DeltaTime);
 
@@ -132,6 +137,7 @@ public sealed class ParticleSystem : Behaviour
         count = 0;
         playing = false;
         random = 0;
+        registryIndex = -1;
     }
 
     private Vector3 RandomDirection()

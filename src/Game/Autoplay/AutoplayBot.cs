@@ -7,7 +7,8 @@ namespace Coinhop.Game.Autoplay;
 /// Plays the game through the pointer only, as a person at the screen would: it taps to start, holds the finger
 /// down and drags it so that the runner lands on the best pad of the feature ahead, lifting and re-gripping at the
 /// screen's edges. It reads what a player sees (the track, the pads' texts, the count) and never touches the
-/// runner. With noise it now and then goes for a random pad or misjudges the lane.
+/// runner. With noise it now and then goes for a random pad, misjudges the lane, or does not steer at all for a
+/// feature (and, caught out on empty ground, steers back onto a pad).
 /// </summary>
 public class AutoplayBot : Behaviour
 {
@@ -16,6 +17,12 @@ public class AutoplayBot : Behaviour
 
     /// <summary>Height of the finger on the screen, as a fraction from the bottom.</summary>
     private const float FingerHeight = 0.3f;
+
+    /// <summary>How long the bot looks at a lost or won level before tapping on, game seconds.</summary>
+    private const float Linger = 1.5f;
+
+    /// <summary>Of the noisy choices, the share where the bot does not steer at all for a feature.</summary>
+    private const float DozeShare = 0.3f;
 
     /// <summary>0 plays its best; 1 picks a random pad for every feature.</summary>
     public float noise;
@@ -35,6 +42,8 @@ public class AutoplayBot : Behaviour
     private bool tapping;
     private int plannedFeature = -1;
     private float plannedX;
+    private bool woken;
+    private float idle;
 
     protected override void Start()
     {
@@ -63,10 +72,12 @@ public class AutoplayBot : Behaviour
                 Lift(input);
                 return;
             }
-            if (standIn is not null && (standIn.Waiting || (keepPlaying && (standIn.Lost || standIn.Won))))
+            idle += Time.DeltaTime;
+            if (standIn is not null && (standIn.Waiting || (keepPlaying && idle >= Linger && (standIn.Lost || standIn.Won))))
                 Tap(input);
             return;
         }
+        idle = 0f;
         Steer(input, camera);
     }
 
@@ -147,17 +158,25 @@ public class AutoplayBot : Behaviour
         if (feature != plannedFeature)
         {
             plannedFeature = feature;
-            plannedX = PlanLane(road.GetChild(feature).GameObject, runner.X);
+            woken = false;
+            plannedX = PlanLane(road.GetChild(feature).GameObject, runner.X, mayDoze: true);
+        }
+        else if (player.OnEmptyTile && !woken)
+        {
+            woken = true; // caught out on empty ground: look again and steer onto a pad
+            plannedX = PlanLane(road.GetChild(feature).GameObject, runner.X, mayDoze: false);
         }
         return plannedX;
     }
 
-    private float PlanLane(GameObject feature, float runnerX)
+    private float PlanLane(GameObject feature, float runnerX, bool mayDoze)
     {
         pads.Clear();
         feature.GetComponentsInChildren(pads);
         if (pads.Count == 0)
             return runnerX;
+        if (mayDoze && noise > 0f && random.Value < noise * DozeShare)
+            return runnerX; // not watching: stays in its lane, pad or no pad
         int line = player!.CoinManager?.coinsFollowing.Count ?? 0;
         PlatformController best = pads[0];
         if (noise > 0f && random.Value < noise)

@@ -48,15 +48,6 @@ public sealed class GameScene
     /// <summary>The catching hand at the bottom of the board.</summary>
     public PlinkoHandSink? Hand { get; init; }
 
-    /// <summary>The colour setters of the board's rods.</summary>
-    public IReadOnlyList<PlinkoRodColorSet> PlinkoRods { get; init; } = [];
-
-    /// <summary>The colour setters of the board's funnels.</summary>
-    public IReadOnlyList<FunnelColorSet> Funnels { get; init; } = [];
-
-    /// <summary>The rods' shared hit effect template.</summary>
-    public GameObject? RodHitEffect { get; init; }
-
     /// <summary>The ads manager, with its placements on the same object.</summary>
     public AdsTools.AdsManager? Ads { get; init; }
 

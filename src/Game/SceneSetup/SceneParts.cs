@@ -58,29 +58,11 @@ public sealed class SceneParts
 
     public HapticsManager? Haptics { get; set; }
 
-    /// <summary>What the camera looks at while it glides to the board.</summary>
-    public Transform? PlinkoLookPosition { get; set; }
-
-    /// <summary>The rods' shared hit effect template, which takes the level's rod colour.</summary>
-    public GameObject? RodHitEffect { get; set; }
-
-    /// <summary>The colour setters of the board's rods, for the level builder.</summary>
-    public List<PlinkoRodColorSet> PlinkoRods { get; set; } = new();
-
-    /// <summary>The colour setters of the board's funnels, for the level builder.</summary>
-    public List<FunnelColorSet> Funnels { get; set; } = new();
-
     /// <summary>The catching hand at the bottom of the board.</summary>
     public PlinkoHandSink? Hand { get; set; }
 
-    /// <summary>The finish line's confetti.</summary>
-    public FinishLine? FinishLine { get; set; }
-
     /// <summary>The level's reward; the win screen gives it its texts.</summary>
     public CoinsRewarder? CoinsRewarder { get; set; }
-
-    /// <summary>Stand-in for the win screen (a win in the log, a tap for the next level); the screen flow switches it off.</summary>
-    public Behaviour? WinStandIn { get; set; }
 
     /// <summary>The ads manager on the object "Ads".</summary>
     public AdsTools.AdsManager? Ads { get; set; }
@@ -146,9 +128,6 @@ public sealed class SceneParts
         Haptics = Required(Haptics),
         CoinsRewarder = CoinsRewarder,
         Hand = Hand,
-        PlinkoRods = PlinkoRods,
-        Funnels = Funnels,
-        RodHitEffect = RodHitEffect,
         Ads = Ads,
         UIManager = Required(UIManager),
     };

@@ -29,6 +29,7 @@ public static class SceneSetup
         FeedbackBuilder.Build(scene);
         AutoplayBuilder.Build(scene);
         AdsBuilder.Build(scene);
+        DevToolsBuilder.Build(scene);
 
         scene.WakeInOrder();
         return scene.ToGameScene();

@@ -4,27 +4,23 @@ using AdsTools;
 using Coinhop.Engine;
 using Coinhop.Game.Setup;
 using Coinhop.Tests.Harness;
+using Coinhop.Tests.Levels;
 
 namespace Coinhop.Tests.Ads;
 
 public sealed class AdsSettingsTests : IDisposable
 {
-    private readonly string root = Path.Combine(Path.GetTempPath(), "coinhop-ads-content-" + Guid.NewGuid().ToString("N"));
-    private readonly string content;
+    private readonly ContentFolder folder = new();
 
-    public AdsSettingsTests()
-    {
-        content = Path.Combine(root, "content");
-        Coinhop.Tests.Levels.ContentFolder.CopyShipped(content);
-    }
+    private string Content => folder.Path;
 
     public void Dispose()
     {
         Services.Reset();
-        Directory.Delete(root, recursive: true);
+        folder.Dispose();
     }
 
-    private string SettingsFile => Path.Combine(content, AdsSettings.FileName);
+    private string SettingsFile => Path.Combine(Content, AdsSettings.FileName);
 
     private void SetField(string field, string? json)
     {
@@ -60,7 +56,7 @@ public sealed class AdsSettingsTests : IDisposable
         SetField("_adsInterstitialUnitIdIOS", "\"inter-ios\"");
         SetField("_adsShow", "false");
         SetField("probeAddress", "\"https://probe.example.org/ok\"");
-        using (GameHarness game = GameHarness.WithScene(content))
+        using (GameHarness game = GameHarness.WithScene(Content))
         {
             AdsManager manager = game.Scene.Ads!;
             Assert.Equal((BannerPosition.TopLeft, "inter-ios", false, "https://probe.example.org/ok"),
@@ -69,7 +65,7 @@ public sealed class AdsSettingsTests : IDisposable
         }
 
         File.Delete(SettingsFile);
-        AdsManager fallback = Applied(AdsSettings.Load(content));
+        AdsManager fallback = Applied(AdsSettings.Load(Content));
         Assert.True(fallback._adsShow);
         Assert.Equal("Rewarded_Android", fallback._adsRewardedUnitIdAndroid);
     }
@@ -91,7 +87,7 @@ public sealed class AdsSettingsTests : IDisposable
     public void BadField_StopsTheBuild_NamingTheFileAndTheField(string field, string? json, string expected)
     {
         SetField(field, json);
-        using GameHarness game = GameHarness.Empty(content);
+        using GameHarness game = GameHarness.Empty(Content);
         ContentException e = Assert.Throws<ContentException>(() => game.BuildScene());
         Assert.Equal("content/settings.json", e.File);
         Assert.StartsWith("content/settings.json: ", e.Message);
@@ -103,7 +99,7 @@ public sealed class AdsSettingsTests : IDisposable
     {
         var sdk = new FakeAdsSdk();
         Services.Ads = sdk;
-        using GameHarness game = GameHarness.WithScene(content);
+        using GameHarness game = GameHarness.WithScene(Content);
         Assert.Equal(["Initialize 0 False"], sdk.Calls);
         game.Step();
         Assert.Equal(["Initialize 0 False", "Load Interstitial_Android", "Load Rewarded_Android"], sdk.Calls);

@@ -118,6 +118,31 @@ public class ContactTests
     }
 
     [Fact]
+    public void OnlyObjectsWithAListener_AreToldOfContacts_CopiesAndLateAddedListenersIncluded()
+    {
+        using var fixture = new PhysicsFixture();
+        GameObject floor = fixture.Box(Vector3.Zero, new Vector3(20f, 1f, 20f));
+        GameObject template = GameObject.CreateTemplate("Listening ball");
+        template.AddComponent<SphereCollider>().Radius = 0.25f;
+        template.AddComponent<Rigidbody>();
+        template.AddComponent<ContactRecorder>();
+        ContactRecorder copied = GameObject.Instantiate(template, new Vector3(-3f, 2f, 0f), Quaternion.Identity).GetComponent<ContactRecorder>()!;
+        GameObject late = fixture.Ball(new Vector3(3f, 2f, 0f), radius: 0.25f);
+        ContactRecorder lateRecorder = late.AddComponent<ContactRecorder>();
+        GameObject removed = fixture.Ball(new Vector3(0f, 2f, 0f), radius: 0.25f);
+        GameObject.Destroy(removed.AddComponent<ContactRecorder>());
+        fixture.Run(0.1f);
+        ContactRecorder floorRecorder = floor.AddComponent<ContactRecorder>();
+
+        fixture.Run(2f);
+
+        Assert.Equal(new[] { floor }, copied.Contacts);
+        Assert.Equal(new[] { floor }, lateRecorder.Contacts);
+        // a listener added after the bodies were built hears the ball whose own listener was removed
+        Assert.Contains(removed, floorRecorder.Contacts);
+    }
+
+    [Fact]
     public void Instantiate_GivesEveryCopyItsOwnBody()
     {
         using var fixture = new PhysicsFixture();

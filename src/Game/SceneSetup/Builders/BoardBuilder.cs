@@ -29,22 +29,20 @@ public static class BoardBuilder
         Transform entrance = Entrance(pieces, board.Transform);
         gameManager.plinkoEntrance = entrance;
         gameManager.plinkoCameraPosition = pieces.Point(board.Transform, "PlinkoCameraPosition", 0f, BoardLayout.CameraHeight, BoardLayout.CameraDepth);
-        scene.PlinkoLookPosition = pieces.Point(board.Transform, "PlinkoCameraTarget", 0f, BoardLayout.CameraTargetHeight);
 
         GameObject hitEffect = BoardTemplates.HitEffect();
-        scene.RodHitEffect = hitEffect;
-        var rods = new List<PlinkoRodColorSet>();
+        List<PlinkoRodColorSet> rods = loader.plinkoRods;
         Rods(pieces, board.Transform, hitEffect, rods);
-        var funnels = new List<FunnelColorSet>();
+        List<FunnelColorSet> funnels = loader.funnels;
         Walls(pieces, board.Transform, funnels);
         Gates(pieces, board.Transform, player, hitEffect, rods, funnels);
         BottomFunnel(pieces, board.Transform, funnels);
         scene.Hand = Hand(pieces, board.Transform);
         loader.plinkoBackground = Backdrop(pieces, board.Transform);
-        scene.PlinkoRods = rods;
-        scene.Funnels = funnels;
-        scene.FinishLine = Finish(board.Transform, SceneParts.Required(scene.GameValues).PlinkoDistance);
+        Finish(board.Transform, SceneParts.Required(scene.GameValues).PlinkoDistance);
         scene.CoinsRewarder = Rewarder(scene);
+        // line coins that fall into the hand are let loose there
+        SceneParts.Required(scene.CoinTemplate).AddComponent<CoinUnfreezeConstraints>();
 
         loader.plinkoMachine = board.Transform;
         scene.PlinkoMachine = board.Transform;
@@ -220,7 +218,8 @@ public static class BoardBuilder
     private static void HandModel(BoardPieces pieces, Transform model, float halfWidth, float wallHeight)
     {
         float y = BoardLayout.HandHeight;
-        pieces.Shape(model, "Palm", PrimitiveShape.Sphere, pieces.At(0f, y - 0.3f, 0.1f), Quaternion.Identity, new Vector3(2f * halfWidth + 0.9f, 0.9f, 1.6f), SkinColor);
+        // below the floor of the catch, so the caught coins show on it
+        pieces.Shape(model, "Palm", PrimitiveShape.Sphere, pieces.At(0f, y - 0.42f, 0.1f), Quaternion.Identity, new Vector3(2f * halfWidth + 0.9f, 0.84f, 1.6f), SkinColor);
         for (int i = 0; i < 4; i++)
         {
             float depth = -0.45f + i * 0.3f;
@@ -244,7 +243,7 @@ public static class BoardBuilder
     }
 
     /// <summary>The finish line sits on the finish pad, the board's gap back along the track; two cannons of confetti either side.</summary>
-    private static FinishLine Finish(Transform board, float plinkoDistance)
+    private static void Finish(Transform board, float plinkoDistance)
     {
         var finish = new GameObject("FinishLine");
         finish.Transform.SetParent(board, worldPositionStays: false);
@@ -252,15 +251,13 @@ public static class BoardBuilder
         FinishLine line = finish.AddComponent<FinishLine>();
         line.confettis.Add(BoardTemplates.Confetti(finish.Transform, "Confetti left", finish.Transform.Position + new Vector3(-2.6f, 0.3f, 0f), 20f));
         line.confettis.Add(BoardTemplates.Confetti(finish.Transform, "Confetti right", finish.Transform.Position + new Vector3(2.6f, 0.3f, 0f), -20f));
-        return line;
     }
 
-    /// <summary>The level's reward; until the win screen exists, a win is told in the log and a tap goes on to the next level.</summary>
+    /// <summary>The level's reward, counting the runner's coin line; the win screen gives it its texts.</summary>
     private static CoinsRewarder Rewarder(SceneParts scene)
     {
-        GameObject rewards = scene.Root("CoinsRewarder");
-        CoinsRewarder rewarder = rewards.AddComponent<CoinsRewarder>();
-        scene.WinStandIn = rewards.AddComponent<NextLevelTap>();
+        CoinsRewarder rewarder = scene.Root("CoinsRewarder").AddComponent<CoinsRewarder>();
+        rewarder.coinLineManager = SceneParts.Required(scene.Player).GetComponent<PlayerCoinLineManager>();
         return rewarder;
     }
 }

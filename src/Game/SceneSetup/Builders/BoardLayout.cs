@@ -55,21 +55,19 @@ internal static class BoardLayout
 
     public const float ChuteHalfWidth = 0.9f;
 
-    public const float ChuteBottom = -3.5f;
+    public const float ChuteBottom = -3.3f;
 
     /// <summary>Top of the hand's palm; the hand sinks from here, a little per coin.</summary>
-    public const float HandHeight = -4.5f;
+    public const float HandHeight = -4.1f;
 
     public const float HandHalfWidth = 1.9f;
 
     public const float HandSinkAmount = 0.01f;
 
-    /// <summary>Where the camera settles in front of the board, and the point it looks at.</summary>
-    public const float CameraHeight = 3.4f;
+    /// <summary>Where the camera settles in front of the board.</summary>
+    public const float CameraHeight = 1.2f;
 
-    public const float CameraDepth = -14.5f;
-
-    public const float CameraTargetHeight = 3f;
+    public const float CameraDepth = -17.5f;
 
     public static float GateWidth => 2f * HalfWidth / GateFactors.Length;
 

@@ -50,6 +50,7 @@ internal static class BoardTemplates
         body.Constraints = RigidbodyConstraints.FreezePositionZ;
         coin.AddComponent<CoinUnfreezeConstraints>();
         coin.AddComponent<DestroyOnLevelPreload>();
+        coin.AddComponent<DestroyCoin>();
         return coin;
     }
 

@@ -13,6 +13,7 @@ public static class RunnerBuilder
     private static readonly Color RunnerColor = Color.FromBytes(255, 120, 60);
     private static readonly Color SkinColor = Color.FromBytes(255, 214, 170);
     private static readonly Color EyeColor = Color.FromBytes(30, 30, 40);
+    private static readonly Color CapColor = Color.FromBytes(40, 110, 230);
     private static readonly Color CoinGold = Color.FromBytes(255, 196, 40);
     private static readonly Color CounterInk = Color.FromBytes(60, 40, 10);
 
@@ -51,7 +52,10 @@ public static class RunnerBuilder
         SceneParts.Required(scene.GameValues).PlayerTransform = player.Transform;
     }
 
-    /// <summary>A round orange runner with a head, two eyes and a nose looking down the track (+z).</summary>
+    /// <summary>
+    /// A round orange runner with a head, two eyes and a nose looking down the track (+z), under a cap whose peak
+    /// sticks out in front: seen from behind, the peak shows which way the face turns.
+    /// </summary>
     private static void BuildBody(GameObject player)
     {
         SceneParts.Look(player, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.55f, 0f), new Vector3(0.55f, 0.55f, 0.55f), RunnerColor);
@@ -59,6 +63,8 @@ public static class RunnerBuilder
         SceneParts.Look(player, "EyeLeft", PrimitiveShape.Sphere, new Vector3(-0.1f, 1.27f, 0.21f), new Vector3(0.09f, 0.11f, 0.06f), EyeColor);
         SceneParts.Look(player, "EyeRight", PrimitiveShape.Sphere, new Vector3(0.1f, 1.27f, 0.21f), new Vector3(0.09f, 0.11f, 0.06f), EyeColor);
         SceneParts.Look(player, "Nose", PrimitiveShape.Sphere, new Vector3(0f, 1.17f, 0.25f), new Vector3(0.08f, 0.08f, 0.08f), RunnerColor);
+        SceneParts.Look(player, "Cap", PrimitiveShape.Sphere, new Vector3(0f, 1.36f, 0f), new Vector3(0.52f, 0.3f, 0.52f), CapColor);
+        SceneParts.Look(player, "CapPeak", PrimitiveShape.Cube, new Vector3(0f, 1.38f, 0.3f), new Vector3(0.36f, 0.05f, 0.3f), CapColor);
     }
 
     /// <summary>The count over the head coin: a world label under a holder that carries the <see cref="CoinCounter"/>.</summary>

@@ -15,8 +15,8 @@ public static class FeatureTemplateFactory
     public const float PadDepth = 1.2f;
     public const float PadThickness = 0.3f;
 
-    /// <summary>How far above the pad's top the shown coin floats.</summary>
-    public const float CoinHeight = 0.45f;
+    /// <summary>How far above the pad's top the coin anchor sits (the shown coin adds its own float).</summary>
+    public const float CoinHeight = 0.05f;
 
     /// <summary>How far above the pad's top the number label stands.</summary>
     public const float LabelHeight = 0.05f;
@@ -95,7 +95,7 @@ public static class FeatureTemplateFactory
         Text text = textObject.AddComponent<Text>();
         text.RectTransform.SizeDelta = new Vector2(100f, 80f);
         text.Value = number;
-        text.FontSize = 64f;
+        text.FontSize = 56f;
         text.Color = Color.White;
         text.OutlineColor = LabelOutline;
         text.OutlineWidth = 0.06f;

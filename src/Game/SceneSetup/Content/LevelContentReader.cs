@@ -34,7 +34,7 @@ public static class LevelContentReader
     {
         string root = DisplayRoot(contentDirectory);
         int before = problems.Count;
-        (Dictionary<string, FeatureTemplateData> templates, Dictionary<string, IReadOnlyList<string>> folders) = ReadTemplates(contentDirectory, problems);
+        FeatureLibrary library = ReadTemplates(contentDirectory, problems);
 
         string levelsPath = Path.Combine(contentDirectory, ContentNames.LevelsFolder);
         var levels = new List<LevelFileData>();
@@ -59,7 +59,7 @@ public static class LevelContentReader
                 continue;
             }
             numbers[number] = shown;
-            LevelFileData? level = ReadLevel(path, shown, number, templates, folders, problems);
+            LevelFileData? level = ReadLevel(path, shown, number, library, problems);
             if (level is not null)
                 levels.Add(level);
         }
@@ -71,22 +71,18 @@ public static class LevelContentReader
                 problems.Add(new ContentProblem($"{root}/{ContentNames.LevelsFolder}", null, null, $"level numbers run 1, 2, 3, ... without a gap: level {n} is missing"));
         }
         levels.Sort((a, b) => a.Number.CompareTo(b.Number));
-        return problems.Count > before ? null : new LevelContent { ContentDirectory = contentDirectory, Levels = levels, Templates = templates, Folders = folders };
+        return problems.Count > before ? null : new LevelContent { ContentDirectory = contentDirectory, Levels = levels, Templates = library.Templates, Folders = library.Folders };
     }
 
     /// <summary>
     /// One level file against the folder's templates (for the designers' commands). <paramref name="shown"/> is
     /// the file as messages name it.
     /// </summary>
-    public static LevelFileData? ReadLevel(
-        string path, string shown, int number, IReadOnlyDictionary<string, FeatureTemplateData> templates,
-        IReadOnlyDictionary<string, IReadOnlyList<string>> folders, List<ContentProblem> problems) =>
-        ReadBytes(path, shown, problems) is { } bytes ? ReadLevel(bytes, shown, number, templates, folders, problems) : null;
+    public static LevelFileData? ReadLevel(string path, string shown, int number, FeatureLibrary library, List<ContentProblem> problems) =>
+        ReadBytes(path, shown, problems) is { } bytes ? ReadLevel(bytes, shown, number, library, problems) : null;
 
-    /// <summary>A level file's text, checked as <see cref="ReadLevel(string, string, int, IReadOnlyDictionary{string, FeatureTemplateData}, IReadOnlyDictionary{string, IReadOnlyList{string}}, List{ContentProblem})"/> does.</summary>
-    public static LevelFileData? ReadLevel(
-        byte[] json, string shown, int number, IReadOnlyDictionary<string, FeatureTemplateData> templates,
-        IReadOnlyDictionary<string, IReadOnlyList<string>> folders, List<ContentProblem> problems)
+    /// <summary>A level file's text, checked as <see cref="ReadLevel(string, string, int, FeatureLibrary, List{ContentProblem})"/> does.</summary>
+    public static LevelFileData? ReadLevel(byte[] json, string shown, int number, FeatureLibrary library, List<ContentProblem> problems)
     {
         if (Parse(json, shown, problems) is not { } rootElement)
             return null;
@@ -99,8 +95,8 @@ public static class LevelContentReader
         Color? funnel = level.Colour("plinkoFunnelMaterial");
         Color? back = level.Colour("plinkoBackMaterial");
         Color? fog = level.Colour("fogMaterial");
-        string? start = TemplateName(level, "startingPlatform", templates);
-        string? end = TemplateName(level, "endingPlatform", templates);
+        string? start = TemplateName(level, "startingPlatform", library);
+        string? end = TemplateName(level, "endingPlatform", library);
 
         var entries = new List<FeatureEntryData>();
         if (level.TryGet("features", "a list of { \"featureFolderName\", \"featurePrefab\", \"zOffset\" }", out JsonElement list))
@@ -110,7 +106,7 @@ public static class LevelContentReader
             else if (list.GetArrayLength() == 0)
                 level.Problem("features", "is empty: a level needs at least one feature");
             else
-                ReadEntries(shown, list, templates, folders, entries, problems);
+                ReadEntries(shown, list, library, entries, problems);
         }
         if (problems.Count > before)
             return null;
@@ -130,10 +126,9 @@ public static class LevelContentReader
         };
     }
 
-    private static void ReadEntries(
-        string shown, JsonElement list, IReadOnlyDictionary<string, FeatureTemplateData> templates,
-        IReadOnlyDictionary<string, IReadOnlyList<string>> folders, List<FeatureEntryData> entries, List<ContentProblem> problems)
+    private static void ReadEntries(string shown, JsonElement list, FeatureLibrary library, List<FeatureEntryData> entries, List<ContentProblem> problems)
     {
+        IReadOnlyDictionary<string, IReadOnlyList<string>> folders = library.Folders;
         int i = 0;
         foreach (JsonElement item in list.EnumerateArray())
         {
@@ -151,28 +146,31 @@ public static class LevelContentReader
                 entry.Problem("featureFolderName", $"names no folder of content/features (there are: {string.Join(", ", folders.Keys.Order(StringComparer.Ordinal))})");
                 folder = null;
             }
-            string? template = TemplateName(entry, "featurePrefab", templates);
+            string? template = TemplateName(entry, "featurePrefab", library);
             int? length = entry.Int("zOffset", 0, MaxZOffset);
             if (folder is not null && template is not null && length is not null)
                 entries.Add(new FeatureEntryData(folder, template, length.Value));
         }
     }
 
-    private static string? TemplateName(FieldReader reader, string field, IReadOnlyDictionary<string, FeatureTemplateData> templates)
+    private static string? TemplateName(FieldReader reader, string field, FeatureLibrary library)
     {
         string? name = reader.Name(field, "a template name");
         if (name is null)
             return null;
-        if (templates.ContainsKey(name))
+        if (library.Templates.ContainsKey(name))
             return name;
-        reader.Problem(field, $"names no feature template: there is no content/features/<folder>/{name}.json");
+        if (library.Refused.TryGetValue(name, out string? file))
+            reader.Problem(field, $"names the template {name}, whose file {file} is refused (see its own problem)");
+        else
+            reader.Problem(field, $"names no feature template: there is no content/features/<folder>/{name}.json");
         return null;
     }
 
     /// <summary>Every feature template of the folder by name, and each feature folder with its template files, sorted.</summary>
-    public static (Dictionary<string, FeatureTemplateData> Templates, Dictionary<string, IReadOnlyList<string>> Folders) ReadTemplates(
-        string contentDirectory, List<ContentProblem> problems)
+    public static FeatureLibrary ReadTemplates(string contentDirectory, List<ContentProblem> problems)
     {
+        var refused = new Dictionary<string, string>(StringComparer.Ordinal);
         string root = DisplayRoot(contentDirectory);
         var templates = new Dictionary<string, FeatureTemplateData>(StringComparer.Ordinal);
         var folders = new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal);
@@ -180,7 +178,7 @@ public static class LevelContentReader
         if (!Directory.Exists(featuresPath))
         {
             problems.Add(new ContentProblem($"{root}/{ContentNames.FeaturesFolder}", null, null, "the folder of feature templates is missing"));
-            return (templates, folders);
+            return new FeatureLibrary(templates, folders, refused);
         }
         foreach (string folderPath in Directory.GetDirectories(featuresPath).Order(StringComparer.Ordinal))
         {
@@ -201,9 +199,10 @@ public static class LevelContentReader
                     problems.Add(new ContentProblem(shown, null, null, $"a template file needs {ContentNames.NameRule}, then .json"));
                     continue;
                 }
-                if (templates.TryGetValue(name, out FeatureTemplateData? other))
+                string? other = templates.TryGetValue(name, out FeatureTemplateData? taken) ? taken.File : refused.GetValueOrDefault(name);
+                if (other is not null)
                 {
-                    problems.Add(new ContentProblem(shown, null, null, $"the template name {name} is taken by {other.File} already (names are unique across folders)"));
+                    problems.Add(new ContentProblem(shown, null, null, $"the template name {name} is taken by {other} already (names are unique across folders)"));
                     continue;
                 }
                 if (ReadTemplate(path, shown, name, folder, problems) is { } template)
@@ -211,16 +210,24 @@ public static class LevelContentReader
                     templates[name] = template;
                     files.Add(fileName);
                 }
+                else
+                {
+                    refused[name] = shown;
+                }
             }
             folders[folder] = files;
         }
-        return (templates, folders);
+        return new FeatureLibrary(templates, folders, refused);
     }
 
     /// <summary>One feature template file; null after noting its problems.</summary>
-    public static FeatureTemplateData? ReadTemplate(string path, string shown, string name, string folder, List<ContentProblem> problems)
+    public static FeatureTemplateData? ReadTemplate(string path, string shown, string name, string folder, List<ContentProblem> problems) =>
+        ReadBytes(path, shown, problems) is { } bytes ? ReadTemplate(bytes, shown, name, folder, problems) : null;
+
+    /// <summary>A feature template file's text, checked as the file would be.</summary>
+    public static FeatureTemplateData? ReadTemplate(byte[] json, string shown, string name, string folder, List<ContentProblem> problems)
     {
-        if (ReadBytes(path, shown, problems) is not { } bytes || Parse(bytes, shown, problems) is not { } rootElement)
+        if (Parse(json, shown, problems) is not { } rootElement)
             return null;
         int before = problems.Count;
         var reader = new FieldReader(shown, null, rootElement, problems);

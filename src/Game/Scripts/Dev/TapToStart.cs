@@ -4,10 +4,13 @@ namespace Coinhop.Game;
 
 /// <summary>
 /// Starts and restarts levels until the screens do: a tap (or Space) starts the built level, a tap after a loss
-/// builds the level again and a tap once the level is won builds the next one.
+/// builds the level again and a tap once the level is won collects the reward (told in the log) and builds the next one.
 /// </summary>
 public class TapToStart : Behaviour
 {
+    /// <summary>The level's reward, told in the log when the level is won.</summary>
+    public CoinsRewarder? rewarder;
+
     private bool lost;
     private bool won;
 
@@ -39,7 +42,10 @@ public class TapToStart : Behaviour
         if (lost)
             EventsManager.OnLevelRestart();
         else if (won)
+        {
+            EventsManager.OnAwardCoins();
             EventsManager.OnLoadNextLevel();
+        }
         else if (Waiting)
             EventsManager.OnLevelStart();
     }
@@ -52,5 +58,10 @@ public class TapToStart : Behaviour
 
     private void LevelLost() => lost = true;
 
-    private void LevelWon() => won = true;
+    private void LevelWon()
+    {
+        won = true;
+        if (rewarder is not null)
+            Log.Info($"Won level {GameManager.Instance.LevelIndex}: +{rewarder.totalCoins} coins. Tap for the next level.");
+    }
 }

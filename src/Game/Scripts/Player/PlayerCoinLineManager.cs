@@ -87,7 +87,9 @@ public class PlayerCoinLineManager : Behaviour
         if (coinsFollowing.Count == 0)
             return;
         Transform entrance = GameManager.Instance.plinkoEntrance;
-        Vector3 dropPoint = entrance.GetChild(Rng.Range(0, 2)).Position;
+        int side = Rng.Range(0, 2);
+        // an entrance without its two drop points drops at itself rather than stop the drop
+        Vector3 dropPoint = entrance.ChildCount > side ? entrance.GetChild(side).Position : entrance.Position;
         coinsFollowing[0].GetComponent<CoinFollow>()?.Drop(dropPoint);
         coinsFollowing.RemoveAt(0);
     }

@@ -10,8 +10,8 @@ namespace Coinhop.Game;
 /// </summary>
 public class CoinsRewarder : Behaviour
 {
-    /// <summary>The runner's coin line, head first; its length when the board is reached is the number of coins to await.</summary>
-    public List<GameObject>? coinLine;
+    /// <summary>The runner's coin line; its length when the board is reached is the number of coins to await.</summary>
+    public PlayerCoinLineManager? coinLineManager;
 
     /// <summary>The reward shown on the win screen.</summary>
     public Text? totalCoinsText;
@@ -49,7 +49,7 @@ public class CoinsRewarder : Behaviour
 
     private void Reset() => totalCoins = 0;
 
-    private void GetPlayerCoins() => coinsSpawned = coinLine?.Count ?? 0;
+    private void GetPlayerCoins() => coinsSpawned = coinLineManager?.coinsFollowing.Count ?? 0;
 
     private void RegisterCoins(int numberOfCoins)
     {

@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Coinhop.WindowBench;
+
+/// <summary>
+/// Times the desktop build in a real window under a virtual display, as whole processes run in turn (A B A B …)
+/// so a drifting machine hits both sides alike; prints every run and the medians.
+/// <para><c>draw</c>: the sandbox with a crowd of coins drawn batched against the same scene drawn one call per
+/// mesh: frame time, drawing time and draw calls per frame.</para>
+/// <para><c>startup</c>: the game's first frame against a bare raylib window's, whole process wall time.</para>
+/// dotnet run -c Release --project bench/Coinhop.WindowBench -- draw [--rounds 5] [--frames 300] [--coins 500]
+/// dotnet run -c Release --project bench/Coinhop.WindowBench -- startup [--rounds 10] [--before folder-of-an-older-build]
+/// </summary>
+public static partial class Program
+{
+    private static readonly string Folder = AppContext.BaseDirectory;
+
+    public static int Main(string[] args)
+    {
+        string what = args.Length > 0 ? args[0] : "draw";
+        int rounds = Option(args, "--rounds", what == "startup" ? 10 : 5);
+        // one virtual display for every run, so its own start-up is not timed
+        using VirtualDisplay? display = VirtualDisplay.Start();
+        if (display is null && Environment.GetEnvironmentVariable("DISPLAY") is null)
+        {
+            Console.Error.WriteLine("needs Xvfb or a display");
+            return 1;
+        }
+        string? displayName = display?.Name;
+        return what switch
+        {
+            "draw" => Draw(displayName, rounds, Option(args, "--frames", 300), Option(args, "--coins", 500)),
+            "startup" => Startup(displayName, rounds, Text(args, "--before")),
+            _ => Usage(),
+        };
+    }
+
+    private static int Draw(string? display, int rounds, int frames, int coins)
+    {
+        string[] modes = ["batched", "unbatched"];
+        var results = modes.ToDictionary(m => m, _ => new List<DrawRun>());
+        for (int round = 0; round < rounds; round++)
+        {
+            // swap the order every round
+            foreach (string mode in round % 2 == 0 ? modes : modes.Reverse())
+            {
+                var env = new Dictionary<string, string> { ["COINHOP_DRAW"] = mode, ["COINHOP_SANDBOX_COINS"] = coins.ToString(CultureInfo.InvariantCulture) };
+                (string output, _) = Run(display, [Path.Combine(Folder, "Coinhop.dll"), "--sandbox", "--mute", "--frames", frames.ToString(CultureInfo.InvariantCulture)], env);
+                DrawRun? run = DrawRun.Parse(output);
+                if (run is null)
+                {
+                    Console.Error.WriteLine($"no frame figures from the {mode} run:\n{output}");
+                    return 1;
+                }
+                results[mode].Add(run);
+                Console.WriteLine($"round {round + 1} {mode,-9} {run}");
+            }
+        }
+        Console.WriteLine($"medians of {rounds} runs each, {coins} coins, {frames} frames a run:");
+        foreach (string mode in modes)
+        {
+            List<DrawRun> r = results[mode];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {mode,-9} frame {Median(r, x => x.FrameMs):0.00} ms, drawing {Median(r, x => x.DrawMs):0.00} ms, presenting {Median(r, x => x.PresentMs):0.00} ms, {Median(r, x => x.MeshDraws):0.#} mesh + {Median(r, x => x.TextDraws):0.#} text draw calls"));
+        }
+        var ratios = results["batched"].Zip(results["unbatched"], (b, u) => b.FrameMs / u.FrameMs).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  batched/unbatched frame time, median of pairs: {Median(ratios, x => x):0.000}"));
+        return 0;
+    }
+
+    /// <summary>Whole-process wall time to the first frame: this build's game, optionally an older build's, and the bare window, in turn.</summary>
+    private static int Startup(string? display, int rounds, string? beforeFolder)
+    {
+        var programs = new List<(string Name, string[] Arguments)> { ("game", [Path.Combine(Folder, "Coinhop.dll"), "--frames", "1"]) };
+        if (beforeFolder is not null)
+            programs.Add(("before", [Path.Combine(beforeFolder, "Coinhop.dll"), "--frames", "1"]));
+        programs.Add(("bare", [Path.Combine(Folder, "Coinhop.BareWindow.dll")]));
+        var times = programs.ToDictionary(p => p.Name, _ => new List<double>());
+        var ratios = programs.ToDictionary(p => p.Name, _ => new List<double>());
+        // one untimed run of each warms the disk cache
+        foreach ((_, string[] arguments) in programs)
+            Run(display, arguments, new());
+        for (int round = 0; round < rounds; round++)
+        {
+            var line = new List<string>();
+            var thisRound = new Dictionary<string, double>();
+            foreach ((string name, string[] arguments) in programs)
+            {
+                (_, double ms) = Run(display, arguments, new());
+                thisRound[name] = ms;
+                times[name].Add(ms);
+                line.Add(string.Create(CultureInfo.InvariantCulture, $"{name} {ms:0} ms"));
+            }
+            foreach ((string name, _) in programs)
+                ratios[name].Add(thisRound[name] / thisRound["bare"]);
+            Console.WriteLine($"round {round + 1}: {string.Join(", ", line)}");
+        }
+        Console.WriteLine($"medians of {rounds}:");
+        foreach ((string name, _) in programs)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-7} {Median(times[name], x => x):0} ms, against the bare window (median of pairs) {Median(ratios[name], x => x):0.00}"));
+        return 0;
+    }
+
+    /// <summary>Runs the dotnet host on a program, on the given display (or the session's).</summary>
+    private static (string Output, double Milliseconds) Run(string? display, string[] arguments, Dictionary<string, string> env)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
+        foreach (string a in arguments)
+            start.ArgumentList.Add(a);
+        foreach ((string key, string value) in env)
+            start.Environment[key] = value;
+        long begin = Stopwatch.GetTimestamp();
+        using Process process = Process.Start(start)!;
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        double ms = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
+        return (output + error.Result, ms);
+    }
+
+    private static double Median<T>(List<T> values, Func<T, double> pick)
+    {
+        double[] sorted = values.Select(pick).Order().ToArray();
+        if (sorted.Length == 0)
+            return 0;
+        int mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int v) ? v : fallback;
+    }
+
+    private static string? Text(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    internal static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: draw [--rounds N] [--frames N] [--coins N] | startup [--rounds N] [--before FOLDER-OF-AN-OLDER-BUILD]");
+        return 2;
+    }
+
+    private sealed partial record DrawRun(double FrameMs, double DrawMs, double PresentMs, double MeshDraws, double TextDraws)
+    {
+        public static DrawRun? Parse(string output)
+        {
+            Match m = Figures().Match(output);
+            if (!m.Success)
+                return null;
+            double D(int i) => double.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
+            return new DrawRun(D(1), D(5), D(6), D(3), D(4));
+        }
+
+        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+            $"frame {FrameMs:0.00} ms, drawing {DrawMs:0.00} ms, presenting {PresentMs:0.00} ms, {MeshDraws:0.#} mesh + {TextDraws:0.#} text draw calls");
+
+        [GeneratedRegex(@"CPU per frame ([\d.]+) ms average.*?; ([\d.]+) draw calls per frame \(([\d.]+) mesh, ([\d.]+) text\); drawing ([\d.]+) ms and presenting ([\d.]+) ms")]
+        private static partial Regex Figures();
+    }
+}

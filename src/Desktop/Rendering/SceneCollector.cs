@@ -1,0 +1,67 @@
+using System.Numerics;
+using Coinhop.Engine;
+using RlColor = Raylib_cs.Color;
+using Transform = Coinhop.Engine.Transform;
+
+namespace Coinhop.Desktop.Rendering;
+
+/// <summary>
+/// Gathers what a frame draws into <see cref="InstanceBatches"/>: every registered renderer the camera can see, as
+/// its shape's meshes at its transform (moving bodies at their pose between physics steps), then every live
+/// particle. Renderers with an invisible colour are left out.
+/// </summary>
+public static class SceneCollector
+{
+    /// <summary>Below this fraction of the view's height (a bounding radius of about 24 pixels in a 960-pixel window) cylinders use fewer sides.</summary>
+    public const float SmallFraction = 0.025f;
+
+    public static void Collect(World world, in ViewFrustum view, InstanceBatches into)
+    {
+        into.Clear();
+        IReadOnlyList<MeshRenderer> renderers = world.Renderers.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+            AddRenderer(world.Physics, renderers[i], view, into);
+        IReadOnlyList<ParticleSystem> systems = world.Renderers.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
+            AddParticles(systems[i], view, into);
+    }
+
+    private static void AddRenderer(PhysicsScene physics, MeshRenderer renderer, in ViewFrustum view, InstanceBatches into)
+    {
+        Engine.Color color = renderer.DrawColor;
+        if (color.A <= 0f)
+            return;
+        Transform t = renderer.Transform;
+        Vector3 scale = t.LossyScale;
+        bool moving = physics.TryGetDrawPose(renderer.GameObject, out Vector3 position, out Quaternion rotation);
+        if (!moving)
+            position = t.Position;
+        float radius = ShapeParts.BoundingRadius(renderer.Shape) * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        if (!view.SphereVisible(position, radius))
+            return;
+        Matrix4x4 localToWorld = moving
+            ? Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position)
+            : t.LocalToWorldMatrix;
+        RlColor drawColor = Colors.ToRaylib(color);
+        bool small = view.LooksSmall(position, radius, SmallFraction);
+        foreach (ShapePart part in ShapeParts.Of(renderer.Shape))
+        {
+            MeshKind mesh = small && part.Mesh == MeshKind.Cylinder ? MeshKind.SmallCylinder : part.Mesh;
+            into.Add(mesh, RaylibSpace.ModelMatrix(part.Offset * localToWorld), drawColor);
+        }
+    }
+
+    /// <summary>Each particle as a small ball of its size and colour.</summary>
+    private static void AddParticles(ParticleSystem system, in ViewFrustum view, InstanceBatches into)
+    {
+        ReadOnlySpan<Particle> particles = system.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly Particle p = ref particles[i];
+            if (p.Color.A <= 0f || p.Size <= 0f || !view.SphereVisible(p.Position, p.Size))
+                continue;
+            Matrix4x4 m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
+            into.Add(MeshKind.Particle, RaylibSpace.ModelMatrix(m), Colors.ToRaylib(p.Color));
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Coinhop.Desktop.Rendering;
+
+/// <summary>
+/// What a perspective camera can see, in world space: a sphere test against the four sides, the near plane and
+/// the far limit (the far clip, or the end of the fog when nothing beyond it shows).
+/// </summary>
+public readonly struct ViewFrustum
+{
+    private readonly Vector3 eye;
+    private readonly Vector3 forward;
+    private readonly Vector3 up;
+    private readonly Vector3 right;
+    private readonly float near;
+    private readonly float far;
+    // sine and cosine of the half angles, for the distance of a point from each side plane
+    private readonly float sinX, cosX, sinY, cosY;
+
+    /// <param name="fieldOfView">Vertical field of view in degrees.</param>
+    /// <param name="aspect">Width over height of the view.</param>
+    public ViewFrustum(Vector3 eye, Vector3 forward, Vector3 up, float fieldOfView, float aspect, float near, float far)
+    {
+        this.eye = eye;
+        this.forward = Vector3.Normalize(forward);
+        // the side planes need an up square to the view direction
+        right = Vector3.Normalize(Vector3.Cross(up, this.forward));
+        this.up = Vector3.Cross(this.forward, right);
+        this.near = near;
+        this.far = far;
+        float halfY = Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 360f;
+        float halfX = MathF.Atan(MathF.Tan(halfY) * MathF.Max(aspect, 1e-3f));
+        (sinY, cosY) = MathF.SinCos(halfY);
+        (sinX, cosX) = MathF.SinCos(halfX);
+    }
+
+    /// <summary>
+    /// Whether a sphere looks small: its radius under <paramref name="fraction"/> of the view's height at its
+    /// distance, so a coarser mesh draws it as well.
+    /// </summary>
+    public bool LooksSmall(Vector3 centre, float radius, float fraction)
+    {
+        float z = Vector3.Dot(centre - eye, forward);
+        return radius < fraction * 2f * z * sinY / cosY;
+    }
+
+    /// <summary>False only when the whole sphere is outside the view.</summary>
+    public bool SphereVisible(Vector3 centre, float radius)
+    {
+        Vector3 d = centre - eye;
+        float z = Vector3.Dot(d, forward);
+        if (z < near - radius || z > far + radius)
+            return false;
+        float x = MathF.Abs(Vector3.Dot(d, right));
+        if (x * cosX - z * sinX > radius)
+            return false;
+        float y = MathF.Abs(Vector3.Dot(d, up));
+        return y * cosY - z * sinY <= radius;
+    }
+}

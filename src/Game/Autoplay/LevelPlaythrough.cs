@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using Coinhop.Engine;
+using Coinhop.Game.Setup;
+
+namespace Coinhop.Game.Autoplay;
+
+/// <summary>
+/// Plays a level headless with the bot, as fast as it steps, from the tap that starts it until its coins have gone
+/// into the board or it is lost: the level designer's check that a level can be finished, and the measure of a
+/// whole level's cost. Each play runs in a world of its own with an in-memory save.
+/// </summary>
+public static class LevelPlaythrough
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Longest play before giving up, in game seconds.</summary>
+    public const float DefaultTimeLimit = 180f;
+
+    /// <summary>How long the board gets after the last coin is dropped, game seconds.</summary>
+    private const float SettleTime = 1f;
+
+    /// <summary>The number of levels in the content folder.</summary>
+    public static int CountLevels(string contentDirectory) => LevelContent.Load(contentDirectory).Levels.Count;
+
+    /// <summary>
+    /// Plays level <paramref name="level"/> of the content in <paramref name="contentDirectory"/>. Must not be called
+    /// while another world is running; throws <see cref="ContentException"/> for bad content.
+    /// </summary>
+    public static PlaythroughResult Play(string contentDirectory, int level, float noise = 0f, int seed = 1, float timeLimit = DefaultTimeLimit)
+    {
+        if (World.Current is not null)
+            throw new InvalidOperationException("A play-through needs a world of its own: dispose the running world first.");
+        KeyValueStore savedStore = PlayerPrefs.Store;
+        PlayerPrefs.Store = KeyValueStore.InMemory();
+        Rng.Seed(seed);
+        var world = new World();
+        var watch = new Run();
+        try
+        {
+            GameScene scene = SceneSetup.Build(new SceneOptions
+            {
+                ContentDirectory = contentDirectory,
+                Level = level,
+                Autoplay = true,
+                AutoplayNoise = noise,
+                Seed = seed,
+                AutoplayKeepsPlaying = false,
+            });
+            PlayerCoinLineManager line = scene.Player.GetComponent<PlayerCoinLineManager>()!;
+            watch.Listen(line);
+            var fingerprint = new Fingerprint();
+            long start = Stopwatch.GetTimestamp();
+            int frames = 0;
+            int limit = (int)(timeLimit / FrameTime);
+            float settled = 0f;
+            while (frames < limit && !watch.Lost)
+            {
+                world.Step(FrameTime);
+                frames++;
+                fingerprint.Add(scene.Player.Transform.Position);
+                for (int i = 0; i < line.coinsFollowing.Count; i++)
+                    fingerprint.Add(line.coinsFollowing[i].Transform.Position);
+                if (watch.ReachedBoard && watch.LineIsEmpty)
+                {
+                    settled += FrameTime;
+                    if (settled >= SettleTime)
+                        break;
+                }
+            }
+            string name = scene.LevelLoader.Levels[level - 1].Name;
+            return new PlaythroughResult(level, name, watch.ReachedBoard, watch.CoinsAtBoard, watch.Lost, frames, Stopwatch.GetElapsedTime(start).TotalSeconds, fingerprint.Value);
+        }
+        finally
+        {
+            watch.Dispose();
+            world.Dispose();
+            PlayerPrefs.Store = savedStore;
+        }
+    }
+
+    /// <summary>What the play saw of the game's events.</summary>
+    private sealed class Run : IDisposable
+    {
+        private PlayerCoinLineManager? line;
+
+        public bool ReachedBoard { get; private set; }
+
+        public int CoinsAtBoard { get; private set; }
+
+        public bool Lost { get; private set; }
+
+        public bool LineIsEmpty => line is null || line.coinsFollowing.Count == 0;
+
+        public void Listen(PlayerCoinLineManager coinLine)
+        {
+            line = coinLine;
+            EventsManager.PlinkoReachedEvent += OnBoard;
+            EventsManager.LevelLostEvent += OnLost;
+        }
+
+        public void Dispose()
+        {
+            EventsManager.PlinkoReachedEvent -= OnBoard;
+            EventsManager.LevelLostEvent -= OnLost;
+        }
+
+        private void OnBoard()
+        {
+            ReachedBoard = true;
+            CoinsAtBoard = line?.coinsFollowing.Count ?? 0;
+        }
+
+        private void OnLost() => Lost = true;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Coinhop.Game.Autoplay;
+
+/// <summary>How a bot's play of one level went.</summary>
+/// <param name="Level">The level's number, from 1.</param>
+/// <param name="Name">The level's name.</param>
+/// <param name="ReachedBoard">The runner got onto the plinko board.</param>
+/// <param name="CoinsAtBoard">The line's length when the board was reached (0 when it was not).</param>
+/// <param name="Lost">The level was lost on the way.</param>
+/// <param name="Frames">Frames stepped, at 60 a second of game time.</param>
+/// <param name="Seconds">Wall-clock seconds the play took.</param>
+/// <param name="Fingerprint">A hash of the runner's and the line coins' positions in every frame: equal for plays that went alike.</param>
+public sealed record PlaythroughResult(int Level, string Name, bool ReachedBoard, int CoinsAtBoard, bool Lost, int Frames, double Seconds, ulong Fingerprint)
+{
+    /// <summary>Game time played, seconds.</summary>
+    public double GameSeconds => Frames / 60.0;
+}

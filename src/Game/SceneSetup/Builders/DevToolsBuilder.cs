@@ -1,0 +1,70 @@
+using System.Numerics;
+using Coinhop.Engine;
+
+namespace Coinhop.Game.Setup;
+
+/// <summary>
+/// The developers' tools the host asked for: the level switcher and its label (--dev, and --watch, whose
+/// problems it shows), the recording hand (--capture-cursor) and the watcher of the level files (--watch).
+/// </summary>
+public static class DevToolsBuilder
+{
+    /// <summary>Above every screen of the game.</summary>
+    public const int CanvasSortOrder = 1000;
+
+    private static readonly Color Ink = Color.FromBytes(30, 34, 60);
+
+    public static void Build(SceneParts scene)
+    {
+        SceneOptions options = scene.Options;
+        if (!options.Dev && !options.Watch && !options.CaptureCursor)
+            return;
+        GameObject canvasObject = scene.Root("DevelopmentCanvas");
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = CanvasSortOrder;
+
+        DevelopmentUI? developmentUI = options.Dev || options.Watch ? LevelSwitcher(canvasObject) : null;
+        if (options.CaptureCursor)
+            RecordingHand(scene, canvasObject);
+        if (options.Watch)
+        {
+            LevelWatcher watcher = scene.Root("LevelWatcher").AddComponent<LevelWatcher>();
+            watcher.ContentDirectory = options.ContentDirectory;
+            watcher.loader = SceneParts.Required(scene.LevelLoader);
+            watcher.developmentUI = developmentUI;
+            watcher.coinTemplate = scene.CoinTemplate;
+            watcher.staticCoinTemplate = scene.StaticCoinTemplate;
+        }
+    }
+
+    private static DevelopmentUI LevelSwitcher(GameObject canvas)
+    {
+        Transform labelObject = SceneParts.Child(canvas, "LevelLabel", Vector3.Zero);
+        Text label = labelObject.GameObject.AddComponent<Text>();
+        label.RectTransform.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(1020f, 320f));
+        label.Alignment = TextAlignment.Left;
+        label.FontSize = 44f;
+        label.Color = Color.White;
+        label.OutlineColor = Ink;
+        label.OutlineWidth = 0.08f;
+        label.RaycastTarget = false;
+        DevelopmentUI developmentUI = canvas.AddComponent<DevelopmentUI>();
+        developmentUI.levelLabel = label;
+        return developmentUI;
+    }
+
+    private static void RecordingHand(SceneParts scene, GameObject canvas)
+    {
+        GameObject hand = GameObject.CreateTemplate("VideoHand");
+        Image image = hand.AddComponent<Image>();
+        image.Sprite = Sprites.Hand;
+        image.Color = Color.White;
+        image.RaycastTarget = false; // the hand shows the pointer; it must never take its taps
+        image.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.4f, 0.95f), Vector2.Zero, new Vector2(120f, 150f));
+
+        VideoCursor cursor = scene.Root("VideoCursor").AddComponent<VideoCursor>();
+        cursor.handCanvas = canvas;
+        cursor.videoHandPrefab = hand;
+        cursor.fadeSpeed = 2f;
+    }
+}

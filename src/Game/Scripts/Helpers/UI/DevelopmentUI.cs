@@ -1,0 +1,55 @@
+using Coinhop.Engine;
+
+namespace Coinhop.Game;
+
+/// <summary>
+/// Developers' level switcher: the arrow keys step through the levels, and a label shows the level now built
+/// ("LEVEL: " and its number). While level files are watched, a file that could not be read again is shown
+/// under the number until a good version comes.
+/// </summary>
+public class DevelopmentUI : Behaviour
+{
+    public const string LabelPrefix = "LEVEL: ";
+
+    /// <summary>Shows the current level number.</summary>
+    public Text? levelLabel;
+
+    private string? problem;
+
+    protected override void OnEnable() => EventsManager.LevelPostLoadEvent += SetLabel;
+
+    protected override void OnDisable() => EventsManager.LevelPostLoadEvent -= SetLabel;
+
+    // the game manager builds its first level in the same first frame
+    protected override void Start() => Invoke(nameof(SetLabel), 0.1f);
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.LeftArrow))
+            DevelopmentLoadLevel(-1);
+        else if (Input.GetKeyDown(Key.RightArrow))
+            DevelopmentLoadLevel(1);
+    }
+
+    /// <summary>Steps the level number by <paramref name="index"/> (normally -1 or +1) and builds that level; meant for on-screen buttons too.</summary>
+    public void DevelopmentLoadLevel(int index)
+    {
+        EventsManager.OnDevelopmentLoadLevel(index);
+        SetLabel();
+    }
+
+    public void SetLabel()
+    {
+        if (levelLabel is null)
+            return;
+        string label = LabelPrefix + GameManager.Instance.LevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        levelLabel.Value = problem is null ? label : label + "\n" + problem;
+    }
+
+    /// <summary>Shows what is wrong with the content under the level number; null clears it.</summary>
+    public void ShowProblem(string? text)
+    {
+        problem = text;
+        SetLabel();
+    }
+}

@@ -1,0 +1,82 @@
+using Coinhop.Engine;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Coinhop.DeterminismProbe;
+
+/// <summary>
+/// Runs the seeded peg board for a number of frames and prints "frame hash" lines every 60 frames and at the end:
+/// <c>Coinhop.DeterminismProbe coins seed frames [bare|flat]</c>. With "bare" the same bodies go into a bare Jitter2
+/// world; with "flat" the coins are the flat, plane-locked kind.
+/// </summary>
+public static class Program
+{
+    /// <summary>Frames between two printed hashes (COINHOP_PROBE_EVERY, default 60).</summary>
+    private static readonly int Every = int.TryParse(Environment.GetEnvironmentVariable("COINHOP_PROBE_EVERY"), out int every) && every > 0 ? every : 60;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length < 3 || !int.TryParse(args[0], out int coins) || !int.TryParse(args[1], out int seed) || !int.TryParse(args[2], out int frames))
+        {
+            Console.Error.WriteLine("usage: Coinhop.DeterminismProbe <coins> <seed> <frames> [bare|flat]");
+            return 2;
+        }
+        using IDisposable errors = Log.AddSink(line => Console.Error.WriteLine(line.Text));
+        if (args.Length > 3 && args[3] == "bare")
+            RunBare(coins, frames);
+        else
+            RunBoard(coins, seed, frames, flat: args.Length > 3 && args[3] == "flat");
+        return 0;
+    }
+
+    private static void RunBoard(int coins, int seed, int frames, bool flat)
+    {
+        using World world = BoardScene.Build(coins, seed, flat);
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            world.Step(1f / 60f);
+            if (frame % Every == 0 || frame == frames)
+                Console.WriteLine($"{frame} {FrameHash.Of(world):x16}");
+        }
+    }
+
+    private static void RunBare(int coins, int frames)
+    {
+        using var world = new Jitter2.World { Gravity = new JVector(0f, -15f, 0f) };
+        foreach (System.Numerics.Vector3 p in BoardScene.PegPositions())
+        {
+            RigidBody peg = world.CreateRigidBody();
+            peg.AddShape(new CylinderShape(1f, 0.1f));
+            peg.Position = p;
+            peg.Orientation = JQuaternion.CreateRotationX(MathF.PI / 2f);
+            peg.MotionType = MotionType.Static;
+        }
+        var bodies = new List<RigidBody>();
+        BoardScene.PlaceCoinGrid(coins, p =>
+        {
+            RigidBody coin = world.CreateRigidBody();
+            coin.AddShape(new SphereShape(0.12f));
+            coin.Position = p;
+            coin.AllowedMotion = MotionAxes.LinearX | MotionAxes.LinearY | MotionAxes.Angular;
+            coin.Restitution = 0.3f;
+            bodies.Add(coin);
+        });
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            world.Step(1f / 60f, multiThread: false);
+            if (frame % Every != 0 && frame != frames)
+                continue;
+            ulong hash = 14695981039346656037UL;
+            foreach (RigidBody body in bodies)
+            {
+                foreach (float v in new[] { body.Position.X, body.Position.Y, body.Position.Z })
+                {
+                    hash ^= BitConverter.SingleToUInt32Bits(v);
+                    hash *= 1099511628211UL;
+                }
+            }
+            Console.WriteLine($"{frame} {hash:x16}");
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Coinhop.Engine;
+using Coinhop.Game;
+
+namespace Coinhop.Tests.Board;
+
+public sealed class MultiplierTests : IDisposable
+{
+    private readonly BoardScene board = new();
+    private readonly BoardEvents events = new();
+
+    public void Dispose()
+    {
+        events.Dispose();
+        board.Dispose();
+    }
+
+    private int DelayFrames => (int)MathF.Round(GameValues.Instance.CoinsRemoveSecondsDelay * 60f);
+
+    [Fact]
+    public void LineCoinInAFactor3Gate_MakesTwoExtraCoinsADelayApart_AndRegisters3AfterTheSecondWait()
+    {
+        PlinkoMultiplier gate = board.Gate(3);
+        CoinFollow coin = board.CoinHeldAt(gate.Transform.Position);
+        var extraAt = new List<int>();
+        int seen = 0;
+
+        board.Game.Step();
+        int entered = Time.FrameCount;
+        Assert.True(coin.ReachedMultiplier);
+        Assert.True(gate.text!.GetComponent<Animator>()!.IsPlaying("MultiplierAnim"));
+        for (int frame = 0; frame < 4 * DelayFrames && !events.Seen.Contains("register 3"); frame++)
+        {
+            if (board.ExtraCoins > seen)
+            {
+                seen = board.ExtraCoins;
+                extraAt.Add(Time.FrameCount - entered);
+            }
+            board.Game.Step();
+        }
+
+        Assert.Equal([0, DelayFrames], extraAt);
+        int register = events.Seen.IndexOf("register 3");
+        Assert.Equal(2 * DelayFrames, events.Frames[register] - entered);
+        Assert.Equal(["register 3", "sound Multiplier", "haptic Light"], events.Seen.Skip(register).Take(3));
+        Assert.Equal(2, board.ExtraCoins);
+    }
+
+    [Fact]
+    public void ALineCoinRegistersWithItsFirstGateOnly_AndExtraCoinsNeverRegister()
+    {
+        CoinFollow coin = board.CoinHeldAt(board.Gate(2).Transform.Position);
+        board.Game.StepSeconds(1f);
+        Assert.Equal([2], events.Registered);
+        Assert.Equal(1, board.ExtraCoins);
+
+        // the same coin in another gate, and the extra coin it made tumbling through the gates below it
+        coin.Transform.Position = board.Gate(5).Transform.Position;
+        board.Game.StepSeconds(3f);
+
+        Assert.Equal([2], events.Registered);
+        Assert.Equal(1, board.ExtraCoins);
+    }
+
+    [Fact]
+    public void Label_StaysHiddenWhileTheRunnerIsFar_AndOnceStartedFadesInFullyEvenIfTheRunnerLeaves()
+    {
+        GameValues.Instance.DistanceToStartFadeIn = 3f;
+        PlinkoMultiplier gate = board.Gate(1);
+        Transform runner = GameValues.Instance.PlayerTransform;
+        runner.Position = gate.Transform.Position - new Vector3(0f, 0f, 3.5f);
+        EventsManager.OnLevelRestart();
+        board.Game.StepFrames(30);
+        Assert.Equal(0f, gate.text!.Color.A);
+        Assert.Null(gate.FadeInRoutine);
+
+        runner.Position = gate.Transform.Position - new Vector3(0f, 0f, 2.9f);
+        board.Game.Step();
+        float perFrame = GameValues.Instance.MultiplierFadeSpeed / 60f;
+        Assert.Equal(perFrame, gate.text.Color.A, 4);
+        runner.Position = new Vector3(0f, 0f, -100f);
+        board.Game.StepSeconds(1f / GameValues.Instance.MultiplierFadeSpeed);
+
+        Assert.Equal(1f, gate.text.Color.A);
+        Assert.True(gate.FadeInRoutine!.IsDone);
+        Assert.Equal(Color.White with { A = 1f }, gate.text.Color);
+    }
+
+    [Fact]
+    public void LevelBuild_HidesTheLabels_AndAMultiplyStillRunningNeverRegisters()
+    {
+        GameValues.Instance.DistanceToStartFadeIn = 1000f;
+        board.Game.StepFrames(5);
+        Assert.All(board.Gates, g => Assert.True(g.text!.Color.A > 0f));
+        board.CoinHeldAt(board.Gate(5).Transform.Position);
+        board.Game.StepSeconds(0.3f);
+
+        EventsManager.OnLevelRestart();
+
+        Assert.All(board.Gates, g =>
+        {
+            Assert.Equal(0f, g.text!.Color.A);
+            Assert.Null(g.FadeInRoutine);
+        });
+        board.Game.StepSeconds(2f);
+        Assert.Empty(events.Registered);
+    }
+}

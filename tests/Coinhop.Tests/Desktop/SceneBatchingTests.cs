@@ -1,0 +1,164 @@
+using System.Numerics;
+using Coinhop.Desktop.Rendering;
+using Coinhop.Engine;
+
+namespace Coinhop.Tests.Desktop;
+
+/// <summary>What the batched scene drawing gathers: the renderer registry, grouping by mesh, culling and mesh detail.</summary>
+public class SceneBatchingTests
+{
+    // a camera at the origin looking down +z, portrait like the window
+    private static readonly ViewFrustum View = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 540f / 960f, 0.1f, 100f);
+
+    private static MeshRenderer Renderer(string name, PrimitiveShape shape, Vector3 position, Color color)
+    {
+        var obj = new GameObject(name);
+        obj.Transform.Position = position;
+        MeshRenderer r = obj.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.SharedMaterial = new Material(name, color);
+        return r;
+    }
+
+    [Fact]
+    public void Registry_ListsExactlyTheRenderersThatAreEnabledOnActiveObjects()
+    {
+        using var world = new World();
+        world.CatchCallbackExceptions = false;
+        MeshRenderer a = Renderer("a", PrimitiveShape.Cube, new Vector3(0f, 0f, 5f), Color.White);
+        MeshRenderer b = Renderer("b", PrimitiveShape.Cube, new Vector3(0f, 0f, 5f), Color.White);
+        MeshRenderer c = Renderer("c", PrimitiveShape.Cube, new Vector3(0f, 0f, 5f), Color.White);
+        var parent = new GameObject("parent");
+        MeshRenderer child = Renderer("child", PrimitiveShape.Sphere, new Vector3(0f, 0f, 5f), Color.White);
+        child.Transform.SetParent(parent.Transform);
+        ParticleSystem burst = new GameObject("burst").AddComponent<ParticleSystem>();
+
+        void Expect(params MeshRenderer[] expected) =>
+            Assert.Equal(expected.OrderBy(r => r.GameObject.Name), world.Renderers.MeshRenderers.OrderBy(r => r.GameObject.Name));
+
+        Expect(a, b, c, child);
+        Assert.Equal([burst], world.Renderers.ParticleSystems);
+
+        // taken out of the middle: the others stay listed
+        a.Enabled = false;
+        Expect(b, c, child);
+        parent.SetActive(false);
+        Expect(b, c);
+        GameObject.Destroy(b.GameObject);
+        burst.GameObject.SetActive(false);
+        world.Step(1f / 60f);
+        Expect(c);
+        Assert.Empty(world.Renderers.ParticleSystems);
+
+        a.Enabled = true;
+        parent.SetActive(true);
+        GameObject copy = GameObject.Instantiate(c.GameObject);
+        Expect(a, c, copy.GetComponent<MeshRenderer>()!, child);
+        // switching twice lists it once
+        a.Enabled = false;
+        a.Enabled = true;
+        Expect(a, c, copy.GetComponent<MeshRenderer>()!, child);
+    }
+
+    [Fact]
+    public void Collect_GroupsByMesh_WithEachCopysColour_AndLeavesOutWhatCannotBeSeen()
+    {
+        using var world = new World();
+        world.CatchCallbackExceptions = false;
+        Color red = Color.FromBytes(255, 0, 0), blue = Color.FromBytes(0, 0, 255);
+        Renderer("red cube", PrimitiveShape.Cube, new Vector3(-1f, 0f, 6f), red);
+        Renderer("blue cube", PrimitiveShape.Cube, new Vector3(1f, 0f, 6f), blue);
+        Renderer("capsule", PrimitiveShape.Capsule, new Vector3(0f, 0f, 4f), red);
+        Renderer("behind", PrimitiveShape.Cube, new Vector3(0f, 0f, -6f), red);
+        Renderer("beyond the far limit", PrimitiveShape.Cube, new Vector3(0f, 0f, 150f), red);
+        Renderer("far to the side", PrimitiveShape.Cube, new Vector3(40f, 0f, 10f), red);
+        Renderer("invisible", PrimitiveShape.Cube, new Vector3(0f, 1f, 6f), red.WithAlpha(0f));
+        var burstObject = new GameObject("burst");
+        burstObject.Transform.Position = new Vector3(0f, 0f, 8f);
+        ParticleSystem burst = burstObject.AddComponent<ParticleSystem>();
+        burst.BurstCount = 12;
+        burst.StartSpeed = 0f;
+        burst.Play();
+        var batches = new InstanceBatches();
+
+        SceneCollector.Collect(world, View, batches);
+
+        Assert.Equal(2, batches.CountOf(MeshKind.Cube));
+        Assert.Equal(new[] { red, blue }.Select(c => (c.R, c.B)), batches.ColorsOf(MeshKind.Cube).ToArray().Select(c => (c.R / 255f, c.B / 255f)));
+        // a capsule is a cylinder and two spheres
+        Assert.Equal(1, batches.CountOf(MeshKind.Cylinder));
+        Assert.Equal(2, batches.CountOf(MeshKind.Sphere));
+        Assert.Equal(12, batches.CountOf(MeshKind.Particle));
+        Assert.Equal(17, batches.InstanceCount);
+
+        // a second frame starts empty and reuses the arrays
+        SceneCollector.Collect(world, View, batches);
+        Assert.Equal(17, batches.InstanceCount);
+    }
+
+    [Fact]
+    public void Collect_PutsTheRendererAtItsTransform_InRaylibsLayout()
+    {
+        using var world = new World();
+        MeshRenderer r = Renderer("cube", PrimitiveShape.Cube, new Vector3(2f, 1f, 9f), Color.White);
+        r.Transform.LocalScale = new Vector3(2f, 3f, 4f);
+        var batches = new InstanceBatches();
+
+        SceneCollector.Collect(world, View, batches);
+
+        Matrix4x4 model = batches.TransformsOf(MeshKind.Cube)[0];
+        Assert.Equal(RaylibSpace.ModelMatrix(r.Transform.LocalToWorldMatrix), model);
+        // raylib's layout holds the translation in the last column, x mirrored
+        Assert.Equal(new Vector3(-2f, 1f, 9f), new Vector3(model.M14, model.M24, model.M34));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, true)]
+    [InlineData(0f, 0f, -10f, 0.5f, false)] // behind
+    [InlineData(0f, 0f, -0.4f, 0.5f, true)] // behind, but reaching past the near plane
+    [InlineData(0f, 0f, 100.4f, 0.5f, true)] // just reaching back from beyond the far limit
+    [InlineData(0f, 0f, 101f, 0.5f, false)]
+    [InlineData(0f, 6.2f, 10f, 0.5f, true)] // near the top edge: tan 30° × 10 = 5.77
+    [InlineData(0f, 6.2f, 10f, 0.2f, false)]
+    [InlineData(3.4f, 0f, 10f, 0.2f, true)] // the sides are narrower in portrait: 5.77 × 0.5625 = 3.25
+    [InlineData(3.9f, 0f, 10f, 0.2f, false)]
+    [InlineData(-3.9f, 0f, 10f, 0.2f, false)]
+    public void Frustum_KeepsSpheresThatReachIntoTheView(float x, float y, float z, float radius, bool visible) =>
+        Assert.Equal(visible, View.SphereVisible(new Vector3(x, y, z), radius));
+
+    [Fact]
+    public void Frustum_FollowsATurnedCamera()
+    {
+        Vector3 forward = Vector3.Normalize(new Vector3(1f, -1f, 0f));
+        var view = new ViewFrustum(new Vector3(0f, 10f, 0f), forward, Vector3.UnitY, 60f, 1f, 0.1f, 100f);
+
+        Assert.True(view.SphereVisible(new Vector3(10f, 0f, 0f), 0.1f));
+        Assert.False(view.SphereVisible(new Vector3(0f, 10f, 10f), 0.1f));
+        Assert.False(view.SphereVisible(new Vector3(-10f, 20f, 0f), 0.1f));
+    }
+
+    [Fact]
+    public void SmallCylinders_AreDrawnWithTheCoarseMesh_NearOnesWithTheFineOne()
+    {
+        using var world = new World();
+        Renderer("near coin", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 2f), Color.White).Transform.LocalScale = new Vector3(0.6f, 0.12f, 0.6f);
+        Renderer("far coin", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 40f), Color.White).Transform.LocalScale = new Vector3(0.6f, 0.12f, 0.6f);
+        Renderer("far tower", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 40f), Color.White).Transform.LocalScale = new Vector3(4f, 8f, 4f);
+        var batches = new InstanceBatches();
+
+        SceneCollector.Collect(world, View, batches);
+
+        Assert.Equal(2, batches.CountOf(MeshKind.Cylinder));
+        Assert.Equal(1, batches.CountOf(MeshKind.SmallCylinder));
+    }
+
+    [Theory]
+    [InlineData(null, SceneDrawMode.Batched)]
+    [InlineData("", SceneDrawMode.Batched)]
+    [InlineData("unbatched", SceneDrawMode.Unbatched)]
+    [InlineData(" Unbatched ", SceneDrawMode.Unbatched)]
+    [InlineData("compare", SceneDrawMode.Compare)]
+    [InlineData("fast", SceneDrawMode.Batched)]
+    public void DrawMode_ComesFromTheEnvironment(string? value, SceneDrawMode expected) =>
+        Assert.Equal(expected, DrawModeSetting.Parse(value));
+}
