@@ -45,12 +45,7 @@ public static class ScreensBuilder
         {
             rewarder.totalCoinsText = winParts.RewardText;
             rewarder.winScreenCoins = winParts.CoinTotalText;
-            // the coins to await on the board are the runner's line
-            rewarder.coinLine ??= SceneParts.Required(scene.Player).GameObject.GetComponent<PlayerCoinLineManager>()?.coinsFollowing;
         }
-        // the screens start, restart and move on from here: the stand-ins step aside
-        if (scene.WinStandIn is { } standIn)
-            standIn.Enabled = false;
         if (scene.Options.Autoplay)
         {
             ScreenPilot pilot = scene.Root("ScreenPilot").AddComponent<ScreenPilot>();
