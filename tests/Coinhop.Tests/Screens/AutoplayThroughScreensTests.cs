@@ -54,4 +54,31 @@ public sealed class AutoplayThroughScreensTests
         Assert.Equal(lastWon + 1 > levels ? 1 : lastWon + 1, again.GameManager.LevelIndex);
         Assert.Equal(expectedCoins.ToString(System.Globalization.CultureInfo.InvariantCulture), again.UIManager.screens[0].GetComponentsInChildren<Text>().Single(t => t.GameObject.Name == "CoinTotalText").Value);
     }
+
+    [Fact]
+    public void OnARealRun_TheProgressBarIsFullWhenTheRunnerCrossesTheFinish()
+    {
+        using var game = GameHarness.Empty();
+        GameScene scene = BuildWithBot(game, seed: 2);
+        LevelProgressBar bar = scene.UIManager.GetComponent<LevelProgressBar>()!;
+        float? fillAtFinish = null;
+        float? fillAtStart = null;
+        EventsManager.FinishLineReached finish = () => fillAtFinish = bar.fillArea.FillAmount;
+        EventsManager.LevelStart start = () => fillAtStart = bar.fillArea.FillAmount;
+        EventsManager.FinishLineReachedEvent += finish;
+        EventsManager.LevelStartEvent += start;
+        try
+        {
+            for (int frame = 0; frame < 60 * 60 && fillAtFinish is null; frame++)
+                game.Step();
+        }
+        finally
+        {
+            EventsManager.FinishLineReachedEvent -= finish;
+            EventsManager.LevelStartEvent -= start;
+        }
+        Assert.Equal(0f, fillAtStart);
+        Assert.Equal(1f, fillAtFinish);
+        Assert.False(bar.update);
+    }
 }

@@ -24,7 +24,9 @@ public static class ScreensBuilder
 
         LevelProgressBar progress = ui.AddComponent<LevelProgressBar>();
         progress.playerTransfrom = SceneParts.Required(scene.Player).Transform;
-        progress.finishLineTransform = SceneParts.Required(scene.PlinkoMachine);
+        // the finish line travels with the board, which each build places past the track
+        Transform board = SceneParts.Required(scene.PlinkoMachine);
+        progress.finishLineTransform = board.Find("FinishLine") ?? board;
 
         Transform root = canvas.Transform;
         GameObject start = ScreenStart.Build(root, manager);
