@@ -20,7 +20,7 @@ public class ScreenPilot : Behaviour
 
     public GameObject loseRestartButton = null!;
 
-    /// <summary>Off, it stops at the first win or loss.</summary>
+    /// <summary>Off, it stops at the first win or loss screen and presses nothing there.</summary>
     public bool keepPlaying = true;
 
     private GameObject? looking;
@@ -64,17 +64,19 @@ public class ScreenPilot : Behaviour
             Press(input, new Vector2(Screen.Width * PlaySpot.X, Screen.Height * PlaySpot.Y));
             Plays++;
         }
+        else if (!keepPlaying)
+        {
+            stopped = true; // the first win or loss ends its play
+        }
         else if (screen.Name == "WinScreen" && ui.winNextButton.ActiveInHierarchy)
         {
             Press(input, Centre(ui.winNextButton));
             Nexts++;
-            stopped = !keepPlaying;
         }
         else if (screen.Name == "LoseScreen")
         {
             Press(input, Centre(loseRestartButton));
             Restarts++;
-            stopped = !keepPlaying;
         }
     }
 

@@ -81,4 +81,18 @@ public sealed class AutoplayThroughScreensTests
         Assert.Equal(1f, fillAtFinish);
         Assert.False(bar.update);
     }
+
+    [Fact]
+    public void ABotThatIsNotToKeepPlaying_StopsOnTheFirstWinOrLossScreen()
+    {
+        using var game = GameHarness.Empty();
+        using var builds = new BuildRecorder();
+        SceneSetup.Build(new SceneOptions { ContentDirectory = game.ContentDirectory, Autoplay = true, Seed = 4, AutoplayKeepsPlaying = false });
+        for (int frame = 0; frame < 60 * 40; frame++)
+            game.Step();
+        ScreenPilot pilot = GameObject.Find("ScreenPilot")!.GetComponent<ScreenPilot>()!;
+        Assert.Equal(1, pilot.Plays);
+        Assert.Equal(0, pilot.Nexts + pilot.Restarts);
+        Assert.Single(builds.Built);
+    }
 }
