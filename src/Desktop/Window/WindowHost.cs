@@ -76,6 +76,8 @@ public sealed class WindowHost : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        if (options.CaptureCursor)
+            Raylib.HideCursor(); // the recording hand stands in for it
 
         try
         {

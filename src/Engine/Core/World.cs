@@ -159,8 +159,8 @@ public sealed class World : IDisposable
             if (lateUpdate)
                 lateUpdaters.Add(behaviour);
             behaviour.listensForCollisions = collisionEnter;
-            if (collisionEnter)
-                behaviour.Owner!.collisionListeners++;
+            if (collisionEnter && behaviour.Owner!.collisionListeners++ == 0)
+                Physics.OnContactListenerAdded(behaviour.Owner);
         }
     }
 

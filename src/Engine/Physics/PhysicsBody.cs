@@ -18,7 +18,8 @@ internal sealed class PhysicsBody
         Owner = owner;
         Jitter = jitter;
         jitter.Tag = this;
-        jitter.BeginCollide += OnBeginCollide;
+        if (owner.collisionListeners > 0)
+            Listen();
     }
 
     public GameObject Owner { get; }
@@ -86,9 +87,22 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Raised by Jitter for both bodies of a new contact pair; the first body reports it.</summary>
+    /// <summary>Whether the body hears of new contacts (its object has a behaviour with OnCollisionEnter).</summary>
+    public bool Listening { get; private set; }
+
+    /// <summary>Starts hearing of new contacts; bodies nobody listens to stay silent, which saves a call per new pair.</summary>
+    public void Listen()
+    {
+        if (Listening)
+            return;
+        Listening = true;
+        Jitter.BeginCollide += OnBeginCollide;
+    }
+
+    /// <summary>Raised by Jitter for each listening body of a new contact pair; the pair is reported once, by its first listening body.</summary>
     private void OnBeginCollide(Arbiter arbiter)
     {
-        if (arbiter.Body1 == Jitter)
+        if (arbiter.Body1 == Jitter || arbiter.Body1.Tag is not PhysicsBody { Listening: true })
             scene.QueueContact(arbiter);
     }
 }

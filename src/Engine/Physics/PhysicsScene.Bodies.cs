@@ -28,6 +28,13 @@ public sealed partial class PhysicsScene
             dirty.Add(obj);
     }
 
+    /// <summary>An object gained its first contact listener: its body, if built, starts hearing of contacts.</summary>
+    internal void OnContactListenerAdded(GameObject obj)
+    {
+        if (bodies.TryGetValue(obj, out PhysicsBody? body))
+            body.Listen();
+    }
+
     internal void OnLayerChanged(GameObject obj)
     {
         // the layer filter only sees new pairs; touching pairs keep colliding until their contacts are dropped

@@ -24,7 +24,7 @@ public sealed partial class PhysicsScene
     /// <summary>Called from Jitter's BeginCollide, on the stepping thread, once per new contact pair.</summary>
     internal void QueueContact(Arbiter arbiter)
     {
-        // most pairs (coin on coin) have no one to tell
+        // a body keeps listening after its listener left
         if (arbiter.Body1.Tag is PhysicsBody first && arbiter.Body2.Tag is PhysicsBody second
             && first.Owner.collisionListeners == 0 && second.Owner.collisionListeners == 0)
             return;

@@ -36,7 +36,9 @@ public class AutoplayBot : Behaviour
     private readonly List<PlatformController> pads = new();
     private RandomStream random = new(0);
     private PlayerMove? player;
-    private TapToStart? standIn;
+    private bool waiting;
+    private bool lost;
+    private bool won;
     private Vector2 finger;
     private bool holding;
     private bool tapping;
@@ -49,8 +51,37 @@ public class AutoplayBot : Behaviour
     {
         random = new RandomStream(seed);
         player = GameValues.Instance.PlayerTransform.GetComponent<PlayerMove>();
-        standIn = FindStandIn();
     }
+
+    // what a player sees of the level: built and waiting, lost, won
+    protected override void OnEnable()
+    {
+        EventsManager.LevelPostLoadEvent += LevelBuilt;
+        EventsManager.LevelStartEvent += LevelStarted;
+        EventsManager.LevelLostEvent += LevelLost;
+        EventsManager.LevelWonEvent += LevelWon;
+    }
+
+    protected override void OnDisable()
+    {
+        EventsManager.LevelPostLoadEvent -= LevelBuilt;
+        EventsManager.LevelStartEvent -= LevelStarted;
+        EventsManager.LevelLostEvent -= LevelLost;
+        EventsManager.LevelWonEvent -= LevelWon;
+    }
+
+    private void LevelBuilt()
+    {
+        waiting = true;
+        lost = false;
+        won = false;
+    }
+
+    private void LevelStarted() => waiting = false;
+
+    private void LevelLost() => lost = true;
+
+    private void LevelWon() => won = true;
 
     protected override void Update()
     {
@@ -73,7 +104,7 @@ public class AutoplayBot : Behaviour
                 return;
             }
             idle += Time.DeltaTime;
-            if (standIn is not null && (standIn.Waiting || (keepPlaying && idle >= Linger && (standIn.Lost || standIn.Won))))
+            if ((waiting && !lost) || (keepPlaying && idle >= Linger && (lost || won)))
                 Tap(input);
             return;
         }
@@ -202,17 +233,5 @@ public class AutoplayBot : Behaviour
         if (noise > 0f)
             x += (random.Value * 2f - 1f) * 0.5f * noise; // a misjudged lane
         return x;
-    }
-
-    private TapToStart? FindStandIn()
-    {
-        IReadOnlyList<GameObject> objects = GameObject.World!.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            TapToStart? found = objects[i].GetComponent<TapToStart>();
-            if (found is not null)
-                return found;
-        }
-        return null;
     }
 }

@@ -130,6 +130,23 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void BadLevelFile_ExitsWith2_NamingTheFileTheEntryAndTheField_AndLeavesTheSaveAlone()
+    {
+        using var saves = new TempFolder();
+        using var content = new Levels.ContentFolder();
+        content.Write("levels/02-coin-trail.json", content.Read("levels/02-coin-trail.json").Replace("\"featurePrefab\": \"CoinLeft\"", "\"featurePrefab\": \"../CoinLeft\""));
+        File.WriteAllText(System.IO.Path.Combine(saves.Path, "prefs.json"), """{ "Level": 2 }""");
+        var error = new StringWriter();
+
+        int code = DesktopApp.Run(["--headless", "--content", content.Path, "--data-dir", saves.Path], new StringWriter(), error);
+
+        Assert.Equal(DesktopApp.ExitUsage, code);
+        Assert.Contains("content/levels/02-coin-trail.json: features[1]: field \"featurePrefab\" must be a template name inside content/features, never a path", error.ToString());
+        Assert.Null(World.Current);
+        Assert.Equal("""{ "Level": 2 }""", File.ReadAllText(System.IO.Path.Combine(saves.Path, "prefs.json")));
+    }
+
+    [Fact]
     public void ResetSave_StartsFromAnEmptySave()
     {
         using var saves = new TempFolder();

@@ -38,6 +38,7 @@ public class SandboxSceneTests
     [Fact]
     public void Coins_AreDroppedThroughThePegBoard_AndRemovedBelowIt()
     {
+        Rng.Seed(3); // the drop spots are random: the same board whatever ran before
         using World world = SandboxScene.Build();
         world.CatchCallbackExceptions = false;
 

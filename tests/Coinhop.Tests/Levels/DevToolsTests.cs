@@ -134,6 +134,14 @@ public sealed class DevToolsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("content/levels/03-mind-the-minus.json: not valid JSON (line 2, position 1)", 20,
+        "content/levels/03-mi\nnd-the-minus.json:\nnot valid JSON (line\n2, position 1)")]
+    [InlineData("short words stay whole", 10, "short\nwords stay\nwhole")]
+    [InlineData("abcdefghij", 4, "abcd\nefgh\nij")]
+    public void ProblemText_IsBrokenIntoLinesThatFitTheLabel(string text, int width, string expected) =>
+        Assert.Equal(expected, DevelopmentUI.Wrap(text, width));
+
+    [Theory]
     [InlineData(0)]
     [InlineData(-3)]
     public void SpawnRoads_OfNoneOrFewer_CreatesNothing(int count)

@@ -29,7 +29,8 @@ public sealed class HotReloadTests : IDisposable
         content.Dispose();
     }
 
-    private string Label => GameObject.Find("DevelopmentCanvas")!.GetComponent<DevelopmentUI>()!.levelLabel!.Value;
+    /// <summary>The developer label, its lines joined again.</summary>
+    private string Label => GameObject.Find("DevelopmentCanvas")!.GetComponent<DevelopmentUI>()!.levelLabel!.Value.Replace('\n', ' ');
 
     /// <summary>The z of each feature of the current build, after its frame has ended.</summary>
     private List<float> Track()

@@ -131,6 +131,19 @@ public sealed class PadTests : IDisposable
     }
 
     [Theory]
+    [InlineData("-3", 5)]
+    [InlineData("+3", 1)]
+    public void APadStillAddingOrTaking_WhenTheLevelIsBuiltAgain_LeavesTheNewLineAlone(string text, int line)
+    {
+        PlatformController pad = BuildWithLine(text, line);
+        pad.Resolve(track.Coins);
+        track.Game.StepFrames(5); // the pad's next coin is due in the next frame
+        EventsManager.OnLevelRestart();
+        track.Game.StepSeconds(0.5f);
+        Assert.Single(track.Coins);
+    }
+
+    [Theory]
     [InlineData("+")]
     [InlineData("-a")]
     public void ABadText_LogsAnError_AfterItsSound_AndChangesNothing(string text)

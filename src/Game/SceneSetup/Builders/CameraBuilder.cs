@@ -9,8 +9,8 @@ namespace Coinhop.Game.Setup;
 /// </summary>
 public static class CameraBuilder
 {
-    /// <summary>Where the camera looks on its way to the board, in the board's space: the middle of the rods.</summary>
-    private static readonly Vector3 BoardLookPoint = new(0f, 3.5f, 0f);
+    /// <summary>Where the camera looks on its way to the board, in the board's space: straight ahead from where it settles.</summary>
+    private static readonly Vector3 BoardLookPoint = new(0f, BoardLayout.CameraHeight, 0f);
 
     public static void Build(SceneParts scene)
     {

@@ -38,6 +38,20 @@ public class PlatformController : Behaviour
     /// <summary>Length of the coin line at the last landing.</summary>
     public int _coinsFollowing;
 
+    protected override void OnEnable() => RegisterToEvents();
+
+    protected override void OnDisable() => UnregisterFromEvents();
+
+    private void RegisterToEvents() => EventsManager.LevelPreloadEvent += StopResolving;
+
+    private void UnregisterFromEvents() => EventsManager.LevelPreloadEvent -= StopResolving;
+
+    /// <summary>
+    /// A new build replaces this pad at the end of the frame, but its routine could still step once before then and
+    /// add to or take from the new level's line: the build stops it at once.
+    /// </summary>
+    private void StopResolving() => StopAllCoroutines();
+
     private bool IsFinishPad => Transform.Parent is { } parent && parent.GameObject.Name.Contains(FinishPadMark, StringComparison.Ordinal);
 
     /// <summary>Prepares the pad's looks with the level's pad material: its colour, and its number or its shown coin.</summary>

@@ -46,10 +46,51 @@ public class DevelopmentUI : Behaviour
         levelLabel.Value = problem is null ? label : label + "\n" + problem;
     }
 
-    /// <summary>Shows what is wrong with the content under the level number; null clears it.</summary>
+    /// <summary>Characters a line of the label holds before it breaks.</summary>
+    public const int LineLength = 42;
+
+    /// <summary>Shows what is wrong with the content under the level number, broken into lines; null clears it.</summary>
     public void ShowProblem(string? text)
     {
-        problem = text;
+        problem = text is null ? null : Wrap(text, LineLength);
         SetLabel();
+    }
+
+    /// <summary>Breaks a text at spaces into lines of at most <paramref name="width"/> characters (a longer word is cut).</summary>
+    public static string Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (string word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string rest = word;
+            while (rest.Length > 0)
+            {
+                int room = line.Length == 0 ? width : width - line.Length - 1;
+                if (rest.Length <= room)
+                {
+                    line.Append(line.Length == 0 ? "" : " ").Append(rest);
+                    break;
+                }
+                if (line.Length > 0 && rest.Length <= width)
+                {
+                    lines.Add(line.ToString());
+                    line.Clear();
+                    continue;
+                }
+                if (line.Length > 0)
+                {
+                    lines.Add(line.ToString());
+                    line.Clear();
+                }
+                line.Append(rest[..width]);
+                rest = rest[width..];
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+        }
+        if (line.Length > 0)
+            lines.Add(line.ToString());
+        return string.Join("\n", lines);
     }
 }
