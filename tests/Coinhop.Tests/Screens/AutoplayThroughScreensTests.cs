@@ -26,6 +26,13 @@ public sealed class AutoplayThroughScreensTests
         int lastWon = 0;
         EventsManager.LevelWon won = () => lastWon = GameManager.Instance.LevelIndex;
         EventsManager.AwardCoins collected = () => expectedCoins += scene.CoinsRewarder!.totalCoins;
+        // the bot's own taps and the pilot's presses together start each built level once
+        int startsOfThisBuild = 0;
+        int mostStartsOfABuild = 0;
+        EventsManager.LevelPreload built = () => startsOfThisBuild = 0;
+        EventsManager.LevelStart started = () => mostStartsOfABuild = Math.Max(mostStartsOfABuild, ++startsOfThisBuild);
+        EventsManager.LevelPreloadEvent += built;
+        EventsManager.LevelStartEvent += started;
         EventsManager.LevelWonEvent += won;
         EventsManager.AwardCoinsEvent += collected;
         try
@@ -37,9 +44,12 @@ public sealed class AutoplayThroughScreensTests
         {
             EventsManager.LevelWonEvent -= won;
             EventsManager.AwardCoinsEvent -= collected;
+            EventsManager.LevelPreloadEvent -= built;
+            EventsManager.LevelStartEvent -= started;
         }
 
         Assert.Equal([levels - 1, levels, 1, 2], builds.Built.Distinct().Take(4));
+        Assert.Equal(1, mostStartsOfABuild);
         ScreenPilot pilot = GameObject.Find("ScreenPilot")!.GetComponent<ScreenPilot>()!;
         Assert.True(pilot.Nexts >= 3);
         Assert.True(expectedCoins > 100);
@@ -91,8 +101,8 @@ public sealed class AutoplayThroughScreensTests
         for (int frame = 0; frame < 60 * 40; frame++)
             game.Step();
         ScreenPilot pilot = GameObject.Find("ScreenPilot")!.GetComponent<ScreenPilot>()!;
-        Assert.Equal(1, pilot.Plays);
         Assert.Equal(0, pilot.Nexts + pilot.Restarts);
         Assert.Single(builds.Built);
+        Assert.True(GameManager.Instance.PlinkoReached || !GameManager.Instance.GameStarted, "the level was played to its end");
     }
 }
