@@ -113,6 +113,19 @@ public sealed class AutoplaySession : IDisposable
                 .Select(o => $"{o.Transform.Position} (v {o.GetComponent<Rigidbody>()!.Velocity})"));
     }
 
+    /// <summary>Handlers subscribed with the hub, all events and public actions together: flat when nothing leaks a subscription.</summary>
+    public static int HubHandlers()
+    {
+        int count = 0;
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        foreach (System.Reflection.FieldInfo field in typeof(EventsManager).GetFields(flags))
+        {
+            if (field.GetValue(null) is Delegate list)
+                count += list.GetInvocationList().Length;
+        }
+        return count;
+    }
+
     public static string Number(double value, string format = "0") => value.ToString(format, CultureInfo.InvariantCulture);
 
     private void Count(LogLine line)

@@ -46,7 +46,7 @@ public static class SoakProgram
         var clock = Stopwatch.StartNew();
         long framesAtReport = 0;
         double secondsAtReport = 0;
-        Console.WriteLine("levels  wins  losses  errors  managed MB  objects (level)  sim fps");
+        Console.WriteLine("levels  wins  losses  errors  managed MB  objects (level)  hub handlers  sim fps");
         while (session.Played < options.Levels)
         {
             session.Step();
@@ -65,7 +65,7 @@ public static class SoakProgram
                     framesAtReport = session.Frames;
                     secondsAtReport = seconds;
                     long managed = GC.GetTotalMemory(forceFullCollection: true);
-                    Console.WriteLine($"{session.Played,6}  {session.Wins,4}  {session.Losses,6}  {session.Errors,6}  {Number(managed / 1048576.0, "0.0"),10}  {objects,7} ({session.LastBuilt,2})  {Number(fps),7}");
+                    Console.WriteLine($"{session.Played,6}  {session.Wins,4}  {session.Losses,6}  {session.Errors,6}  {Number(managed / 1048576.0, "0.0"),10}  {objects,7} ({session.LastBuilt,2})  {HubHandlers(),12}  {Number(fps),7}");
                     nextReport += 100;
                 }
             }
