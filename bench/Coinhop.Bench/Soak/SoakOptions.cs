@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Coinhop.Bench.Soak;
 
-/// <summary>The soak's command line: <c>soak|marathon [--levels N] [--seed N] [--noise F] [--content DIR] [--desktop DLL] [--keep-save]</c>.</summary>
-public sealed record SoakOptions(string Mode, int Levels, int Seed, float Noise, string Content, string? Desktop, bool KeepSave)
+/// <summary>The soak's command line: <c>soak|marathon [--levels N] [--seed N] [--noise F] [--content DIR] [--desktop DLL] [--keep-save] [--census]</c>; with --census every report also lists the heap's growth by type.</summary>
+public sealed record SoakOptions(string Mode, int Levels, int Seed, float Noise, string Content, string? Desktop, bool KeepSave, bool Census = false)
 {
     public static SoakOptions Parse(string[] args)
     {
@@ -15,6 +15,7 @@ public sealed record SoakOptions(string Mode, int Levels, int Seed, float Noise,
         string content = DefaultContent();
         string? desktop = null;
         bool keep = false;
+        bool census = false;
         for (int i = 1; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -38,11 +39,14 @@ public sealed record SoakOptions(string Mode, int Levels, int Seed, float Noise,
                 case "--keep-save":
                     keep = true;
                     break;
+                case "--census":
+                    census = true;
+                    break;
                 default:
                     throw new ArgumentException($"unknown option {args[i]}");
             }
         }
-        return new SoakOptions(mode, levels, seed, noise, content, desktop, keep);
+        return new SoakOptions(mode, levels, seed, noise, content, desktop, keep, census);
     }
 
     /// <summary>The content folder of this checkout, found above the program.</summary>

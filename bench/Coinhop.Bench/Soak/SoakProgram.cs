@@ -42,11 +42,12 @@ public static class SoakProgram
         int played = 0;
         int stuck = 0;
         long lastEnd = 0;
+        Dictionary<string, (int Count, long Bytes)>? firstCensus = null;
         bool countNextFrame = false;
         var clock = Stopwatch.StartNew();
         long framesAtReport = 0;
         double secondsAtReport = 0;
-        Console.WriteLine("levels  wins  losses  errors  managed MB  objects (level)  hub handlers  sim fps");
+        Console.WriteLine("levels  wins  losses  errors  managed MB  objects (level)  hub handlers  particle systems  sim fps");
         while (session.Played < options.Levels)
         {
             session.Step();
@@ -65,7 +66,15 @@ public static class SoakProgram
                     framesAtReport = session.Frames;
                     secondsAtReport = seconds;
                     long managed = GC.GetTotalMemory(forceFullCollection: true);
-                    Console.WriteLine($"{session.Played,6}  {session.Wins,4}  {session.Losses,6}  {session.Errors,6}  {Number(managed / 1048576.0, "0.0"),10}  {objects,7} ({session.LastBuilt,2})  {HubHandlers(),12}  {Number(fps),7}");
+                    if (options.Census)
+                    {
+                        var census = HeapCensus.Take();
+                        if (firstCensus is null)
+                            firstCensus = census;
+                        else
+                            Console.WriteLine("heap growth since the first report:\n" + string.Join("\n", HeapCensus.Growth(firstCensus, census)));
+                    }
+                    Console.WriteLine($"{session.Played,6}  {session.Wins,4}  {session.Losses,6}  {session.Errors,6}  {Number(managed / 1048576.0, "0.0"),10}  {objects,7} ({session.LastBuilt,2})  {HubHandlers(),12}  {session.World.Renderers.ParticleSystems.Count,16}  {Number(fps),7}");
                     nextReport += 100;
                 }
             }
