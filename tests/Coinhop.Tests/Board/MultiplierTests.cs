@@ -72,12 +72,14 @@ public sealed class MultiplierTests : IDisposable
         EventsManager.OnLevelRestart();
         board.Game.StepFrames(30);
         Assert.Equal(0f, gate.text!.Color.A);
+        Assert.Equal(0f, gate.text.OutlineColor.A);
         Assert.Null(gate.FadeInRoutine);
 
         runner.Position = gate.Transform.Position - new Vector3(0f, 0f, 2.9f);
         board.Game.Step();
         float perFrame = GameValues.Instance.MultiplierFadeSpeed / 60f;
         Assert.Equal(perFrame, gate.text.Color.A, 4);
+        Assert.Equal(gate.text.Color.A, gate.text.OutlineColor.A);
         runner.Position = new Vector3(0f, 0f, -100f);
         board.Game.StepSeconds(1f / GameValues.Instance.MultiplierFadeSpeed);
 

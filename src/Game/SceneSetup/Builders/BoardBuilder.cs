@@ -242,15 +242,15 @@ public static class BoardBuilder
         return holder.GameObject;
     }
 
-    /// <summary>The finish line sits on the finish pad, the board's gap back along the track; two cannons of confetti either side.</summary>
+    /// <summary>The finish line sits on the finish pad, the board's gap back along the track; two cannons of confetti either side, shooting up and in over the runner.</summary>
     private static void Finish(Transform board, float plinkoDistance)
     {
         var finish = new GameObject("FinishLine");
         finish.Transform.SetParent(board, worldPositionStays: false);
         finish.Transform.Position = board.Position - new Vector3(0f, 0f, plinkoDistance);
         FinishLine line = finish.AddComponent<FinishLine>();
-        line.confettis.Add(BoardTemplates.Confetti(finish.Transform, "Confetti left", finish.Transform.Position + new Vector3(-2.6f, 0.3f, 0f), 20f));
-        line.confettis.Add(BoardTemplates.Confetti(finish.Transform, "Confetti right", finish.Transform.Position + new Vector3(2.6f, 0.3f, 0f), -20f));
+        line.confettis.Add(BoardTemplates.Confetti(finish.Transform, "Confetti left", finish.Transform.Position + new Vector3(-2.3f, 0.3f, 0f), -25f));
+        line.confettis.Add(BoardTemplates.Confetti(finish.Transform, "Confetti right", finish.Transform.Position + new Vector3(2.3f, 0.3f, 0f), 25f));
     }
 
     /// <summary>The level's reward, counting the runner's coin line; the win screen gives it its texts.</summary>

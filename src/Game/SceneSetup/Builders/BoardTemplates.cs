@@ -51,6 +51,8 @@ internal static class BoardTemplates
         coin.AddComponent<CoinUnfreezeConstraints>();
         coin.AddComponent<DestroyOnLevelPreload>();
         coin.AddComponent<DestroyCoin>();
+        // one that spills out of a full hand goes rather than fall forever
+        coin.AddComponent<FallenCoinCleanup>();
         return coin;
     }
 
@@ -70,10 +72,10 @@ internal static class BoardTemplates
             ParticleSystem burst = part.AddComponent<ParticleSystem>();
             burst.StartColor = colours[i];
             burst.BurstCount = 30;
-            burst.Lifetime = 1.8f;
-            burst.StartSpeed = 9f;
+            burst.Lifetime = 2.2f;
+            burst.StartSpeed = 11f;
             burst.StartSize = 0.16f;
-            burst.Gravity = 6f;
+            burst.Gravity = 5f;
             burst.Shape = ParticleShape.Cone;
             burst.Spread = 25f;
         }

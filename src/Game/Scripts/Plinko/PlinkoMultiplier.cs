@@ -53,7 +53,14 @@ public class PlinkoMultiplier : Behaviour
         StopAllCoroutines();
         fadeIn = null;
         if (text is not null)
-            text.Color = text.Color.WithAlpha(0f);
+            Show(text, text.Color.WithAlpha(0f));
+    }
+
+    // the outline goes with the letters, so a hidden label leaves no outline behind
+    private static void Show(Text label, Color color)
+    {
+        label.Color = color;
+        label.OutlineColor = label.OutlineColor.WithAlpha(color.A);
     }
 
     private IEnumerator FadeIn()
@@ -61,7 +68,7 @@ public class PlinkoMultiplier : Behaviour
         while (text is not null && text.Color.A != 1f)
         {
             Color shown = text.Color;
-            text.Color = Maths.MoveTowards(shown, shown.WithAlpha(1f), GameValues.Instance.MultiplierFadeSpeed * Time.DeltaTime);
+            Show(text, Maths.MoveTowards(shown, shown.WithAlpha(1f), GameValues.Instance.MultiplierFadeSpeed * Time.DeltaTime));
             yield return null;
         }
     }

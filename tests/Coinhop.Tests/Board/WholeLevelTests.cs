@@ -1,0 +1,44 @@
+using Coinhop.Game;
+using Coinhop.Game.Setup;
+using Coinhop.Tests.Harness;
+
+namespace Coinhop.Tests.Board;
+
+public sealed class WholeLevelTests : IDisposable
+{
+    private readonly GameHarness game = GameHarness.Empty();
+    private readonly BoardEvents events = new();
+
+    public void Dispose()
+    {
+        events.Dispose();
+        game.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void AShippedLevelPlayedByTheBot_IsWonOnce_WithTheSumOfWhatTheGatesRegistered(int level)
+    {
+        GameScene scene = SceneSetup.Build(new SceneOptions { ContentDirectory = game.ContentDirectory, Level = level, Autoplay = true, Seed = 3 });
+        int coinsAtBoard = -1;
+        EventsManager.PlinkoReached onBoard = () => coinsAtBoard = scene.Player.GetComponent<PlayerCoinLineManager>()!.coinsFollowing.Count;
+        EventsManager.PlinkoReachedEvent += onBoard;
+        try
+        {
+            for (int frame = 0; frame < 120 * 60 && events.Count("won") == 0; frame++)
+                game.Step();
+        }
+        finally
+        {
+            EventsManager.PlinkoReachedEvent -= onBoard;
+        }
+
+        Assert.Equal(1, events.Count("won"));
+        Assert.True(coinsAtBoard > 0);
+        Assert.Equal(coinsAtBoard, events.Registered.Count);
+        int reward = scene.CoinsRewarder!.totalCoins;
+        Assert.Equal(events.Registered.Sum(), reward);
+        Assert.Contains($"Won level {level}: +{reward} coins. Tap for the next level.", game.Log.Infos);
+    }
+}
