@@ -56,18 +56,32 @@ public sealed class WindowHost : IDisposable
             return DesktopApp.ExitNoDisplay;
         }
 
-        // the scene is built before the window so bad content fails without one
+        // the clips and the font are made on workers meanwhile
+        Game.Audio.SoundBank.Prepare();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rendering.SdfFontAtlas.BeginLoading();
+
+        // everything that can refuse the run is checked before the window, so bad content fails without one
         Screen.Width = StartWidth;
         Screen.Height = StartHeight;
-        World? world = SceneFactory.Build(options, error);
-        if (world is null)
+        Func<World>? build = SceneFactory.Prepare(options, error);
+        if (build is null)
             return DesktopApp.ExitUsage;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // the font is built on a worker while the window opens
-        Rendering.SdfFontAtlas.BeginLoading();
+        // the scene is built on a worker while the window opens: this thread calls only raylib until it is joined
+        Task<World> building = Task.Run(build);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
+        World world;
+        try
+        {
+            world = building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine(DisplayCheck.NoDisplayMessage);
