@@ -13,10 +13,10 @@ public static class GameSceneFactory
     public static World? Build(DesktopOptions options, TextWriter error) => Prepare(options, error)?.Invoke();
 
     /// <summary>
-    /// Everything that can refuse the run, done now: the save opened, the content read and checked, the world made
-    /// and the ads installed in it. Returns what builds the scene into that world (and returns it), or null after
-    /// writing what is wrong to <paramref name="error"/>. Calls no raylib, so it runs before any window opens; the
-    /// returned build may run on another thread as long as nothing else touches the engine meanwhile.
+    /// Everything that can refuse the run, done now: the save opened, the content read and checked, the world made.
+    /// Returns what installs the ads and builds the scene into that world (and returns it), or null after writing
+    /// what is wrong to <paramref name="error"/>. Calls no raylib, so it runs before any window opens; the returned
+    /// build may run on another thread as long as nothing else touches the engine meanwhile.
     /// </summary>
     public static Func<World>? Prepare(DesktopOptions options, TextWriter error)
     {
@@ -39,10 +39,12 @@ public static class GameSceneFactory
         var world = new World();
         try
         {
-            Ads.DesktopAds.Install(options);
+            // the simulated ads' section is checked now; the ads are installed with the rest of the scene
+            Ads.SimulatedAdsSettings.Load(sceneOptions.ContentDirectory);
             SceneContent content = SceneSetup.Load(sceneOptions);
             return () =>
             {
+                Ads.DesktopAds.Install(options);
                 SceneSetup.Build(sceneOptions, content);
                 return world;
             };
