@@ -65,9 +65,9 @@ public sealed partial class PhysicsScene
             RigidBodyShape triggerShape = trigger.shape!;
             RigidBody triggerBody = triggerShape.RigidBody!;
             JBoundingBox box = triggerShape.WorldBoundingBox;
-            int firstEvent = events.Count;
             proxies.Clear();
             tree.Query(proxies, in box);
+            // the tree hands out overlaps in an order that can differ between processes: report them by shape creation
             proxies.Sort(ShapeOrder.Proxies);
             for (int i = 0; i < proxies.Count; i++)
             {
@@ -89,9 +89,6 @@ public sealed partial class PhysicsScene
                 if (!previousOverlaps.Contains(pair))
                     events.Add(new PhysicsEvent(trigger, other, IsTrigger: true, Vector3.Zero, pair));
             }
-            // the tree hands out overlaps in an order that can differ between processes: report them by shape creation
-            if (events.Count - firstEvent > 1)
-                events.Sort(firstEvent, events.Count - firstEvent, TriggerEventOrder.Instance);
         }
     }
 
