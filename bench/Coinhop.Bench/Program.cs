@@ -5,5 +5,14 @@ namespace Coinhop.Bench;
 /// <summary>Runs the benchmarks named on the command line (or offers a choice): dotnet run -c Release --project bench/Coinhop.Bench -- --filter '*'</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // whole-game runs: dotnet run -c Release --project bench/Coinhop.Bench -- soak | marathon
+        if (args.Length > 0 && args[0] is "soak" or "marathon")
+        {
+            Environment.ExitCode = Soak.SoakProgram.Run(args);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -10,7 +10,7 @@ namespace Coinhop.WindowBench;
 /// <para><c>draw</c>: the sandbox with a crowd of coins drawn batched against the same scene drawn one call per
 /// mesh: frame time, drawing time and draw calls per frame.</para>
 /// <para><c>startup</c>: the game's first frame against a bare raylib window's, whole process wall time.</para>
-/// dotnet run -c Release --project bench/Coinhop.WindowBench -- draw [--rounds 5] [--frames 300] [--coins 500]
+/// dotnet run -c Release --project bench/Coinhop.WindowBench -- draw [--rounds 5] [--frames 300] [--coins 500] [--before folder-of-an-older-build]
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- startup [--rounds 10] [--before folder-of-an-older-build]
 /// </summary>
 public static partial class Program
@@ -31,42 +31,53 @@ public static partial class Program
         string? displayName = display?.Name;
         return what switch
         {
-            "draw" => Draw(displayName, rounds, Option(args, "--frames", 300), Option(args, "--coins", 500)),
+            "draw" => Draw(displayName, rounds, Option(args, "--frames", 300), Option(args, "--coins", 500), Text(args, "--before")),
             "startup" => Startup(displayName, rounds, Text(args, "--before")),
             _ => Usage(),
         };
     }
 
-    private static int Draw(string? display, int rounds, int frames, int coins)
+    /// <summary>The crowd drawn batched and unbatched by this build, and optionally by an older build (frame time only if it prints no drawing figures).</summary>
+    private static int Draw(string? display, int rounds, int frames, int coins, string? beforeFolder)
     {
-        string[] modes = ["batched", "unbatched"];
-        var results = modes.ToDictionary(m => m, _ => new List<DrawRun>());
+        var runs = new List<(string Name, string Mode, string Dll)>
+        {
+            ("batched", "batched", Path.Combine(Folder, "Coinhop.dll")),
+            ("unbatched", "unbatched", Path.Combine(Folder, "Coinhop.dll")),
+        };
+        if (beforeFolder is not null)
+            runs.Add(("before", "batched", Path.Combine(beforeFolder, "Coinhop.dll")));
+        var results = runs.ToDictionary(r => r.Name, _ => new List<DrawRun>());
         for (int round = 0; round < rounds; round++)
         {
-            // swap the order every round
-            foreach (string mode in round % 2 == 0 ? modes : modes.Reverse())
+            // turn the order every round
+            for (int k = 0; k < runs.Count; k++)
             {
+                (string name, string mode, string dll) = runs[(k + round) % runs.Count];
                 var env = new Dictionary<string, string> { ["COINHOP_DRAW"] = mode, ["COINHOP_SANDBOX_COINS"] = coins.ToString(CultureInfo.InvariantCulture) };
-                (string output, _) = Run(display, [Path.Combine(Folder, "Coinhop.dll"), "--sandbox", "--mute", "--frames", frames.ToString(CultureInfo.InvariantCulture)], env);
+                (string output, _) = Run(display, [dll, "--sandbox", "--mute", "--frames", frames.ToString(CultureInfo.InvariantCulture)], env);
                 DrawRun? run = DrawRun.Parse(output);
                 if (run is null)
                 {
-                    Console.Error.WriteLine($"no frame figures from the {mode} run:\n{output}");
+                    Console.Error.WriteLine($"no frame figures from the {name} run:\n{output}");
                     return 1;
                 }
-                results[mode].Add(run);
-                Console.WriteLine($"round {round + 1} {mode,-9} {run}");
+                results[name].Add(run);
+                Console.WriteLine($"round {round + 1} {name,-9} {run}");
             }
         }
         Console.WriteLine($"medians of {rounds} runs each, {coins} coins, {frames} frames a run:");
-        foreach (string mode in modes)
+        foreach ((string name, _, _) in runs)
         {
-            List<DrawRun> r = results[mode];
+            List<DrawRun> r = results[name];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {mode,-9} frame {Median(r, x => x.FrameMs):0.00} ms, drawing {Median(r, x => x.DrawMs):0.00} ms, presenting {Median(r, x => x.PresentMs):0.00} ms, {Median(r, x => x.MeshDraws):0.#} mesh + {Median(r, x => x.TextDraws):0.#} text draw calls"));
+                $"  {name,-9} frame {Median(r, x => x.FrameMs):0.00} ms, drawing {Median(r, x => x.DrawMs):0.00} ms, presenting {Median(r, x => x.PresentMs):0.00} ms, {Median(r, x => x.MeshDraws):0.#} mesh + {Median(r, x => x.TextDraws):0.#} text draw calls"));
         }
-        var ratios = results["batched"].Zip(results["unbatched"], (b, u) => b.FrameMs / u.FrameMs).ToList();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  batched/unbatched frame time, median of pairs: {Median(ratios, x => x):0.000}"));
+        foreach ((string name, _, _) in runs.Skip(1))
+        {
+            var ratios = results["batched"].Zip(results[name], (b, o) => b.FrameMs / o.FrameMs).ToList();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  batched/{name} frame time, median of pairs: {Median(ratios, x => x):0.000}"));
+        }
         return 0;
     }
 
@@ -148,7 +159,7 @@ public static partial class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: draw [--rounds N] [--frames N] [--coins N] | startup [--rounds N] [--before FOLDER-OF-AN-OLDER-BUILD]");
+        Console.Error.WriteLine("usage: draw [--rounds N] [--frames N] [--coins N] [--before FOLDER-OF-AN-OLDER-BUILD] | startup [--rounds N] [--before FOLDER-OF-AN-OLDER-BUILD]");
         return 2;
     }
 
@@ -158,7 +169,11 @@ public static partial class Program
         {
             Match m = Figures().Match(output);
             if (!m.Success)
-                return null;
+            {
+                // an older build prints only its frame time
+                Match frame = FrameOnly().Match(output);
+                return frame.Success ? new DrawRun(double.Parse(frame.Groups[1].Value, CultureInfo.InvariantCulture), double.NaN, double.NaN, double.NaN, double.NaN) : null;
+            }
             double D(int i) => double.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
             return new DrawRun(D(1), D(5), D(6), D(3), D(4));
         }
@@ -168,5 +183,8 @@ public static partial class Program
 
         [GeneratedRegex(@"CPU per frame ([\d.]+) ms average.*?; ([\d.]+) draw calls per frame \(([\d.]+) mesh, ([\d.]+) text\); drawing ([\d.]+) ms and presenting ([\d.]+) ms")]
         private static partial Regex Figures();
+
+        [GeneratedRegex(@"CPU per frame ([\d.]+) ms average")]
+        private static partial Regex FrameOnly();
     }
 }

@@ -1,4 +1,5 @@
 using Coinhop.Engine;
+using Coinhop.Game.Setup;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -8,7 +9,8 @@ namespace Coinhop.DeterminismProbe;
 /// <summary>
 /// Runs the seeded peg board for a number of frames and prints "frame hash" lines every 60 frames and at the end:
 /// <c>Coinhop.DeterminismProbe coins seed frames [bare|flat]</c>. With "bare" the same bodies go into a bare Jitter2
-/// world; with "flat" the coins are the flat, plane-locked kind.
+/// world; with "flat" the coins are the flat, plane-locked kind. <c>Coinhop.DeterminismProbe level number seed frames</c>
+/// plays a level of the shipped content with the noisy bot instead, board included.
 /// </summary>
 public static class Program
 {
@@ -17,9 +19,15 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 4 && args[0] == "level" && int.TryParse(args[1], out int level) && int.TryParse(args[2], out int levelSeed) && int.TryParse(args[3], out int levelFrames))
+        {
+            using IDisposable levelErrors = Log.AddSink(line => Console.Error.WriteLine(line.Text));
+            RunLevel(level, levelSeed, levelFrames);
+            return 0;
+        }
         if (args.Length < 3 || !int.TryParse(args[0], out int coins) || !int.TryParse(args[1], out int seed) || !int.TryParse(args[2], out int frames))
         {
-            Console.Error.WriteLine("usage: Coinhop.DeterminismProbe <coins> <seed> <frames> [bare|flat]");
+            Console.Error.WriteLine("usage: Coinhop.DeterminismProbe <coins> <seed> <frames> [bare|flat] | level <number> <seed> <frames>");
             return 2;
         }
         using IDisposable errors = Log.AddSink(line => Console.Error.WriteLine(line.Text));
@@ -33,6 +41,31 @@ public static class Program
     private static void RunBoard(int coins, int seed, int frames, bool flat)
     {
         using World world = BoardScene.Build(coins, seed, flat);
+        var lines = new List<(int Frame, ulong Hash)>();
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            world.Step(1f / 60f);
+            if (frame % Every == 0 || frame == frames)
+                lines.Add((frame, FrameHash.Of(world)));
+        }
+        foreach ((int frame, ulong hash) in lines)
+            Console.WriteLine($"{frame} {hash:x16}");
+    }
+
+    private static void RunLevel(int level, int seed, int frames)
+    {
+        PlayerPrefs.Store = KeyValueStore.InMemory();
+        Rng.Seed(seed);
+        using var world = new World();
+        SceneSetup.Build(new SceneOptions
+        {
+            ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
+            Level = level,
+            Autoplay = true,
+            AutoplayNoise = 0.6f,
+            Seed = seed,
+            AutoplayKeepsPlaying = false,
+        });
         for (int frame = 1; frame <= frames; frame++)
         {
             world.Step(1f / 60f);

@@ -4,8 +4,10 @@ namespace Coinhop.Engine;
 
 /// <summary>
 /// A seeded peg board for repeat-run checks and benchmarks: an upright board of z-long pegs between two walls,
-/// coins (balls frozen in z) dropped from the top by <see cref="CoinRain"/> with the game's random numbers, a trigger
-/// gate at the bottom that bursts particles and removes each coin that reaches it.
+/// coins (balls frozen in z) dropped from the top by <see cref="CoinRain"/> with the game's random numbers, pegs that
+/// spark on every hit (<see cref="PegFlash"/>), a trigger gate at the bottom that bursts particles and removes each coin
+/// that reaches it. Sparks and bursts take their random numbers in the order the contacts and gate entries come, so a
+/// hash of the particles shows that order.
 /// </summary>
 public static class BoardScene
 {
@@ -69,6 +71,7 @@ public static class BoardScene
             cylinder.Radius = 0.1f;
             cylinder.Height = 1f;
             cylinder.Direction = ColliderAxis.Z;
+            peg.AddComponent<PegFlash>();
         }
     }
 

@@ -19,11 +19,20 @@ public sealed class FakeAudioDevice : IAudioDevice
     /// <summary>Sources whose voice was released, in order.</summary>
     public List<AudioSource> Released { get; } = new();
 
-    public int StopAllCount { get; private set; }
+    /// <summary>Whether the sounds are held by the host's pause.</summary>
+    public bool Paused { get; private set; }
+
+    public int PauseCount { get; private set; }
 
     public void Stop(AudioSource source) => Stopped.Add(source);
 
     public void Release(AudioSource source) => Released.Add(source);
 
-    public void StopAll() => StopAllCount++;
+    public void PauseAll()
+    {
+        Paused = true;
+        PauseCount++;
+    }
+
+    public void ResumeAll() => Paused = false;
 }

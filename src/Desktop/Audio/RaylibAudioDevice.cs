@@ -62,10 +62,17 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         Raylib.UnloadSoundAlias(voice.Alias);
     }
 
-    public void StopAll()
+    public void PauseAll()
     {
         foreach (var voice in voices.Values)
-            Raylib.StopSound(voice.Alias);
+            Raylib.PauseSound(voice.Alias);
+    }
+
+    public void ResumeAll()
+    {
+        // raylib resumes only sounds it paused; stopped or finished ones stay quiet
+        foreach (var voice in voices.Values)
+            Raylib.ResumeSound(voice.Alias);
     }
 
     public void Dispose()

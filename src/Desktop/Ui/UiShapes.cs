@@ -74,6 +74,8 @@ internal static class UiShapes
                 DrawStar(color, centre, MathF.Min(size.X, size.Y) / 2f);
                 break;
             default:
+                if (UiIcons.TryDraw(sprite, color, centre, size, rotation))
+                    break;
                 // plain rectangles (and pictures this host has no art for) turn with their element
                 Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, size.X, size.Y), size / 2f, -rotation, color);
                 break;

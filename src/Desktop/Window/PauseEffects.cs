@@ -4,8 +4,8 @@ using Coinhop.Engine;
 namespace Coinhop.Desktop.Window;
 
 /// <summary>
-/// What stops when the pause menu opens, once a frame: every sound is silenced and the camera shake ends on entering
-/// the pause; while paused the shake does not run.
+/// What stops when the pause menu opens, once a frame: the sounds are held and the camera shake ends on entering
+/// the pause, and the sounds go on when it closes; while paused the shake does not run.
 /// </summary>
 public sealed class PauseEffects(ShakeHaptics shake)
 {
@@ -15,8 +15,12 @@ public sealed class PauseEffects(ShakeHaptics shake)
     {
         if (paused && !wasPaused)
         {
-            audio?.StopAll();
+            audio?.PauseAll();
             shake.Stop();
+        }
+        else if (!paused && wasPaused)
+        {
+            audio?.ResumeAll();
         }
         wasPaused = paused;
         if (!paused)

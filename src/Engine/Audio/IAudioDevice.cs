@@ -13,6 +13,9 @@ public interface IAudioDevice
     /// <summary>The source is gone for good: free whatever the device holds for it.</summary>
     void Release(AudioSource source);
 
-    /// <summary>Silences every source at once (the host's pause).</summary>
-    void StopAll();
+    /// <summary>Holds every sound where it is (the host's pause menu opened).</summary>
+    void PauseAll();
+
+    /// <summary>Lets the sounds held by <see cref="PauseAll"/> go on.</summary>
+    void ResumeAll();
 }

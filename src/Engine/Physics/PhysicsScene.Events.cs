@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -36,12 +37,20 @@ public sealed partial class PhysicsScene
         Vector3 point = (data.UsageMask & ContactData.MaskContact0) != 0
             ? (Vector3)(arbiter.Body1.Position + data.Contact0.RelativePosition1)
             : ((Vector3)arbiter.Body1.Position + (Vector3)arbiter.Body2.Position) * 0.5f;
-        events.Add(new PhysicsEvent(a, b, IsTrigger: false, point));
+        events.Add(new PhysicsEvent(a, b, IsTrigger: false, point, new ShapePair(data.Key.Key1, data.Key.Key2)));
+    }
+
+    /// <summary>Puts the contacts that began in the step just run (from <paramref name="first"/> on) in shape order.</summary>
+    private void OrderStepContacts(int first)
+    {
+        if (events.Count - first > 1)
+            CollectionsMarshal.AsSpan(events)[first..].Sort(ShapeOrder.Events);
     }
 
     /// <summary>
     /// Finds the colliders overlapping each trigger after a step and queues the pairs that were not overlapping
-    /// after the step before. A pair counts when its layers collide and at least one side has a rigid body.
+    /// after the step before, trigger by trigger in the order they were attached, each one's entries oldest shape
+    /// first. A pair counts when its layers collide and at least one side has a rigid body.
     /// </summary>
     private void DetectTriggers()
     {
@@ -58,6 +67,8 @@ public sealed partial class PhysicsScene
             JBoundingBox box = triggerShape.WorldBoundingBox;
             proxies.Clear();
             tree.Query(proxies, in box);
+            // the tree hands out overlaps in an order that can differ between processes: report them by shape creation
+            proxies.Sort(ShapeOrder.Proxies);
             for (int i = 0; i < proxies.Count; i++)
             {
                 if (proxies[i] is not RigidBodyShape otherShape || otherShape.RigidBody is not { } otherBody || otherBody == triggerBody)
@@ -76,7 +87,7 @@ public sealed partial class PhysicsScene
                     continue;
                 currentOverlaps.Add(pair);
                 if (!previousOverlaps.Contains(pair))
-                    events.Add(new PhysicsEvent(trigger, other, IsTrigger: true, Vector3.Zero));
+                    events.Add(new PhysicsEvent(trigger, other, IsTrigger: true, Vector3.Zero, pair));
             }
         }
     }

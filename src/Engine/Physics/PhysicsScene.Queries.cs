@@ -18,8 +18,8 @@ public sealed partial class PhysicsScene
     private DynamicTree.RayCastFilterPre? rayFilter;
 
     /// <summary>
-    /// Colliders (triggers included) on <paramref name="layerMask"/> that overlap a ball, in the order the broad
-    /// phase finds them. Bit n of the mask is layer n.
+    /// Colliders (triggers included) on <paramref name="layerMask"/> that overlap a ball, oldest shape first (a collider
+    /// whose shape was rebuilt counts as new). Bit n of the mask is layer n.
     /// </summary>
     public Collider[] OverlapSphere(Vector3 centre, float radius, int layerMask = AllLayers)
     {
@@ -91,6 +91,7 @@ public sealed partial class PhysicsScene
         var box = new JBoundingBox(position - reach, position + reach);
         proxies.Clear();
         jitter.DynamicTree.Query(proxies, in box);
+        proxies.Sort(ShapeOrder.Proxies);
         for (int i = 0; i < proxies.Count; i++)
         {
             if (proxies[i] is not RigidBodyShape shape || shape.RigidBody is not { } body)

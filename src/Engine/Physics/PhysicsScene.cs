@@ -90,7 +90,9 @@ public sealed partial class PhysicsScene : IDisposable
         for (int i = 0; i < steps; i++)
         {
             RememberStepPoses();
+            int firstOfStep = events.Count;
             StepGuarded(jitter);
+            OrderStepContacts(firstOfStep);
             StepCount++;
             DetectTriggers();
         }

@@ -50,4 +50,7 @@ public sealed class GameScene
 
     /// <summary>The ads manager, with its placements on the same object.</summary>
     public AdsTools.AdsManager? Ads { get; init; }
+
+    /// <summary>The screen flow.</summary>
+    public required UIManager UIManager { get; init; }
 }

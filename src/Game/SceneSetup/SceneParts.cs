@@ -67,6 +67,12 @@ public sealed class SceneParts
     /// <summary>The ads manager on the object "Ads".</summary>
     public AdsTools.AdsManager? Ads { get; set; }
 
+    /// <summary>The screen flow on the UI canvas.</summary>
+    public UIManager? UIManager { get; set; }
+
+    /// <summary>The win screen's reward text, coin total and the two places the reward coins fly between.</summary>
+    public ScreenWin.Parts? WinScreen { get; set; }
+
     /// <summary>A root object that stays switched off (no callbacks) until the whole scene is assembled; woken in the order made.</summary>
     public GameObject Root(string name)
     {
@@ -123,6 +129,7 @@ public sealed class SceneParts
         CoinsRewarder = CoinsRewarder,
         Hand = Hand,
         Ads = Ads,
+        UIManager = Required(UIManager),
     };
 
     /// <summary>A part a builder was to make; asking before it ran is a fault in the build order.</summary>

@@ -25,8 +25,8 @@ public static class SceneSetup
         TrackBuilder.Build(scene);
         BoardBuilder.Build(scene);
         CameraBuilder.Build(scene);
+        ScreensBuilder.Build(scene);
         FeedbackBuilder.Build(scene);
-        StandInStartBuilder.Build(scene);
         AutoplayBuilder.Build(scene);
         AdsBuilder.Build(scene);
         DevToolsBuilder.Build(scene);

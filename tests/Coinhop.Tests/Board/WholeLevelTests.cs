@@ -39,6 +39,6 @@ public sealed class WholeLevelTests : IDisposable
         Assert.Equal(coinsAtBoard, events.Registered.Count);
         int reward = scene.CoinsRewarder!.totalCoins;
         Assert.Equal(events.Registered.Sum(), reward);
-        Assert.Contains($"Won level {level}: +{reward} coins. Tap for the next level.", game.Log.Infos);
+        Assert.Equal($"+{reward}", scene.CoinsRewarder.totalCoinsText!.Value); // the win screen's reward
     }
 }

@@ -1,9 +1,14 @@
 using System.Diagnostics;
+using System.Numerics;
 using Coinhop.Engine;
+using Coinhop.Tests.PhysicsTests;
 
 namespace Coinhop.Tests.Regression;
 
-/// <summary>A seeded headless run repeats exactly: in two fresh worlds of one process, and in two separate processes.</summary>
+/// <summary>
+/// A seeded headless run repeats exactly: in two fresh worlds of one process and in separate processes, and what the
+/// physics hands to game code in one step (contacts, gate entries, overlap hits) comes oldest collider first.
+/// </summary>
 public sealed class DeterminismTests
 {
     [Fact]
@@ -32,18 +37,72 @@ public sealed class DeterminismTests
         }
     }
 
-    [Fact]
-    public void TheSameSeededBoard_InTwoSeparateProcesses_HashesTheSameEverySecond()
-    {
-        string probe = Path.Combine(AppContext.BaseDirectory, "Coinhop.DeterminismProbe.dll");
-        string first = RunProbe(probe);
-        string second = RunProbe(probe);
+    // x places for balls made in this order: made first is not leftmost, so neither a spatial order nor a lucky
+    // hash order passes for the order they were made in
+    private static readonly float[] ScrambledX = { 0.9f, -0.3f, 0.6f, -0.9f, 0f, 0.3f, -0.6f, 1.2f };
 
-        Assert.Equal(10, first.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
-        Assert.Equal(first, second);
+    [Fact]
+    public void ContactsBegunInOneStep_ArriveInTheOrderTheBallsWereMade()
+    {
+        using var fixture = new PhysicsFixture();
+        ContactRecorder floor = fixture.Box(new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 1f), name: "Floor").AddComponent<ContactRecorder>();
+        for (int i = 0; i < ScrambledX.Length; i++)
+            fixture.Ball(new Vector3(ScrambledX[i], 1f, 0f), 0.1f, name: $"Ball {i}");
+
+        fixture.Run(1f);
+
+        Assert.Equal(Enumerable.Range(0, ScrambledX.Length).Select(i => $"Ball {i}"), floor.Contacts.Select(c => c.Name));
     }
 
-    private static string RunProbe(string probe)
+    [Fact]
+    public void GateEntriesInOneStep_AndOverlapHits_ComeInTheOrderTheBallsWereMade()
+    {
+        using var fixture = new PhysicsFixture();
+        ContactRecorder gate = fixture.Box(Vector3.Zero, new Vector3(4f, 1f, 1f), trigger: true, name: "Gate").AddComponent<ContactRecorder>();
+        var balls = new List<GameObject>();
+        for (int i = 0; i < ScrambledX.Length; i++)
+        {
+            GameObject ball = fixture.Ball(new Vector3(ScrambledX[i], 5f, 0f), 0.1f, name: $"Ball {i}");
+            ball.GetComponent<Rigidbody>()!.UseGravity = false;
+            balls.Add(ball);
+        }
+        fixture.Run(0.1f);
+        string[] made = balls.Select(b => b.Name).ToArray();
+
+        foreach (GameObject ball in balls)
+            ball.Transform.Position = ball.Transform.Position with { Y = 0f };
+        fixture.World.Step(1f / 60f);
+
+        Assert.Equal(made, gate.Triggers.Select(c => c.GameObject.Name));
+        Assert.Equal(made, fixture.Scene.OverlapSphere(Vector3.Zero, 3f).Select(c => c.GameObject.Name).Where(n => n != "Gate"));
+    }
+
+    /// <summary>
+    /// Some orders inside the physics engine (its broad-phase pairs) follow hash codes that are seeded anew in every
+    /// process, so a fault there shows in some processes only: run several at once and hold each to the first.
+    /// Cases: the peg board with sparking pegs and a sinking gate; a level of the game played by the noisy bot
+    /// through to its board, rods and multiplier gates.
+    /// </summary>
+    [Theory]
+    [InlineData("200 5 600")]
+    [InlineData("level 6 9 900")]
+    public void ASeededRun_InSixSeparateProcesses_HashesTheSameEveryFrame(string arguments)
+    {
+        string[] args = arguments.Split(' ');
+        int frames = int.Parse(args[^1], System.Globalization.CultureInfo.InvariantCulture);
+        Task<string>[] runs = Enumerable.Range(0, 6).Select(_ => Task.Run(() => RunProbe(args))).ToArray();
+        string[][] outputs = runs.Select(run => run.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)).ToArray();
+
+        Assert.Equal(frames, outputs[0].Length);
+        for (int child = 1; child < outputs.Length; child++)
+        {
+            string[] other = outputs[child];
+            int parted = Enumerable.Range(0, frames).FirstOrDefault(i => i >= other.Length || other[i] != outputs[0][i], -1);
+            Assert.True(parted < 0, $"child {child + 1} parts from the first at frame {parted + 1}");
+        }
+    }
+
+    private static string RunProbe(string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -51,7 +110,9 @@ public sealed class DeterminismTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { probe, "200", "5", "600" })
+        start.Environment["COINHOP_PROBE_EVERY"] = "1";
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Coinhop.DeterminismProbe.dll"));
+        foreach (string arg in args)
             start.ArgumentList.Add(arg);
         using Process child = Process.Start(start)!;
         Task<string> errors = child.StandardError.ReadToEndAsync();

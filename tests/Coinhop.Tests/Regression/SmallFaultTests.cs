@@ -71,7 +71,7 @@ public sealed class SmallFaultTests : IDisposable
     }
 
     [Fact]
-    public void EnteringThePause_StopsEverySoundAndTheCameraShake()
+    public void ThePauseMenu_HoldsTheSoundsAndEndsTheCameraShake_AndTheSoundsGoOnAfterIt()
     {
         var device = new FakeAudioDevice();
         Camera camera = new GameObject("Camera").AddComponent<Camera>();
@@ -84,9 +84,11 @@ public sealed class SmallFaultTests : IDisposable
         effects.Frame(paused: true, Frame, device);
         effects.Frame(paused: true, Frame, device);
 
-        Assert.Equal(1, device.StopAllCount);
+        Assert.Equal(1, device.PauseCount);
+        Assert.True(device.Paused);
         Assert.Equal(Vector3.Zero, camera.ShakeOffset);
         effects.Frame(paused: false, Frame, device);
+        Assert.False(device.Paused);
         Assert.Equal(Vector3.Zero, camera.ShakeOffset);
     }
 

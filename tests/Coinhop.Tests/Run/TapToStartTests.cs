@@ -15,6 +15,9 @@ public sealed class TapToStartTests : IDisposable
     public void ATapStartsTheBuiltLevel_SpaceToo_AndATapAfterALossBuildsItAgain()
     {
         track.UseTrack(track.Feature("", "", "", "", ""));
+        // the stand-in in place of the screen flow, which the scene now has instead
+        track.Scene.UIManager.Enabled = false;
+        new GameObject("TapToStart").AddComponent<TapToStart>().rewarder = track.Scene.CoinsRewarder;
         track.Build();
         using var builds = new BuildRecorder();
 

@@ -45,15 +45,20 @@ public sealed class ValidatePlayTests : IDisposable
         Assert.Contains("11 of 12 levels reached the board", output, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Some orders inside the physics engine follow hash codes seeded anew in every process, so a fault there shows
+    /// in some processes only: several run at once and each is held to the first.
+    /// </summary>
     [Fact]
-    public void ANoisyPlay_RepeatsExactly_InTwoSeparateProcesses_WithTheSameSeed()
+    public void ANoisyPlay_RepeatsExactly_InSixSeparateProcesses_WithTheSameSeed()
     {
         string[] args = [DesktopProcess.Dll, "levels", "validate", "--play", "--autoplay-noise", "0.6", "--seed", "9"];
-        DesktopProcess.Result first = DesktopProcess.Run(DesktopProcess.DotnetHost, args);
-        DesktopProcess.Result second = DesktopProcess.Run(DesktopProcess.DotnetHost, args);
+        Task<DesktopProcess.Result>[] runs = Enumerable.Range(0, 6).Select(_ => Task.Run(() => DesktopProcess.Run(DesktopProcess.DotnetHost, args))).ToArray();
+        DesktopProcess.Result[] results = runs.Select(run => run.Result).ToArray();
 
-        Assert.True(first.Output.Contains("run fingerprint", StringComparison.Ordinal), first.Output + first.Error);
-        Assert.Equal(WithoutClockTime(first.Output), WithoutClockTime(second.Output));
+        Assert.True(results[0].Output.Contains("run fingerprint", StringComparison.Ordinal), results[0].Output + results[0].Error);
+        for (int child = 1; child < results.Length; child++)
+            Assert.Equal(WithoutClockTime(results[0].Output), WithoutClockTime(results[child].Output));
     }
 
     /// <summary>The report less the wall-clock time it took, which differs from run to run.</summary>

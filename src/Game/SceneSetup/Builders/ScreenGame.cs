@@ -1,0 +1,28 @@
+using System.Numerics;
+using Coinhop.Engine;
+using static Coinhop.Game.Setup.ScreenWidgets;
+
+namespace Coinhop.Game.Setup;
+
+/// <summary>The game screen during the run: the progress bar with its level label, and no control, so nothing on it can start a second run.</summary>
+public static class ScreenGame
+{
+    public static GameObject Build(Transform canvas, UIManager ui, LevelProgressBar progress)
+    {
+        RectTransform screen = Stretch(canvas, "GameScreen");
+        Transform frame = Frame(screen.Transform).Transform;
+
+        Image track = Icon(frame, "ProgressTrack", Sprites.Rounded, Top, new Vector2(0f, -200f), new Vector2(760f, 64f), new Color(1f, 1f, 1f, 0.9f));
+        Image fill = Icon(track.Transform, "ProgressFill", Sprites.Rounded, Centre, Vector2.Zero, new Vector2(744f, 48f), ScreenPalette.Green);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        Text label = Label(frame, "ProgressLabel", "LEVEL 1", Top, new Vector2(0f, -110f), new Vector2(760f, 100f), 68f, White);
+
+        ui.progressBar = fill;
+        ui.levelProgress = label;
+        progress.fillArea = fill;
+        progress.levelText = label;
+        return screen.GameObject;
+    }
+}

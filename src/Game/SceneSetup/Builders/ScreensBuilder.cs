@@ -1,0 +1,74 @@
+using Coinhop.Engine;
+using Coinhop.Game.Autoplay;
+
+namespace Coinhop.Game.Setup;
+
+/// <summary>
+/// The user interface: the event system, and one canvas holding the screen flow and the five screens in the
+/// order the flow reads them (start first, settings fifth, drawn last so it lies over the start screen).
+/// </summary>
+public static class ScreensBuilder
+{
+    public static void Build(SceneParts scene)
+    {
+        EventSystem eventSystem = scene.Root("EventSystem").AddComponent<EventSystem>();
+
+        GameObject ui = scene.Root("UI");
+        Canvas canvas = ui.AddComponent<Canvas>();
+        GraphicRaycaster raycaster = ui.AddComponent<GraphicRaycaster>();
+        UIManager manager = ui.AddComponent<UIManager>();
+        manager.m_EventSystem = eventSystem;
+        manager.m_Raycaster = raycaster;
+        CoinElevator elevator = ui.AddComponent<CoinElevator>();
+        manager.coinElevator = elevator;
+
+        LevelProgressBar progress = ui.AddComponent<LevelProgressBar>();
+        progress.playerTransfrom = SceneParts.Required(scene.Player).Transform;
+        // the finish line travels with the board, which each build places past the track
+        Transform board = SceneParts.Required(scene.PlinkoMachine);
+        progress.finishLineTransform = board.Find("FinishLine") ?? board;
+
+        Transform root = canvas.Transform;
+        GameObject start = ScreenStart.Build(root, manager);
+        GameObject game = ScreenGame.Build(root, manager, progress);
+        GameObject win = ScreenWin.Build(root, manager, out ScreenWin.Parts winParts);
+        GameObject lose = ScreenLose.Build(root, manager);
+        GameObject settings = ScreenSettings.Build(root, manager);
+        manager.screens.AddRange([start, game, win, lose, settings]);
+        for (int i = 1; i < manager.screens.Count; i++)
+            manager.screens[i].SetActive(false);
+        manager.handLight.SetActive(false);
+        manager.winNextButton.SetActive(false);
+
+        elevator.coinPrefab = RewardCoinTemplate();
+        elevator.spawnAreaReference = winParts.CoinSpawnArea;
+        elevator.collectionAreaReference = winParts.CoinCounter;
+        if (scene.CoinsRewarder is { } rewarder)
+        {
+            rewarder.totalCoinsText = winParts.RewardText;
+            rewarder.winScreenCoins = winParts.CoinTotalText;
+        }
+        if (scene.Options.Autoplay)
+        {
+            ScreenPilot pilot = scene.Root("ScreenPilot").AddComponent<ScreenPilot>();
+            pilot.ui = manager;
+            pilot.loseRestartButton = lose.Transform.Find("Frame")!.Find("RestartButton")!.GameObject;
+            pilot.keepPlaying = scene.Options.AutoplayKeepsPlaying;
+        }
+
+        scene.UIManager = manager;
+        scene.WinScreen = winParts;
+    }
+
+    /// <summary>The coin image that flies from the reward to the coin total.</summary>
+    private static GameObject RewardCoinTemplate()
+    {
+        GameObject coin = GameObject.CreateTemplate("RewardCoinImage");
+        Image image = coin.AddComponent<Image>();
+        image.Sprite = Sprites.Coin;
+        image.RaycastTarget = false;
+        image.RectTransform.SizeDelta = new System.Numerics.Vector2(90f, 90f);
+        coin.AddComponent<CoinMove>();
+        return coin;
+    }
+}
