@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Coinhop.Desktop;
 using Coinhop.Engine;
 using Coinhop.Tests.Levels;
@@ -34,6 +35,20 @@ public sealed class GameSceneFactoryTests : IDisposable
 
         Assert.Null(build);
         Assert.Contains(file, error.ToString(), StringComparison.Ordinal);
+        Assert.Null(World.Current);
+    }
+
+    [Fact]
+    public void ABadAdsValue_IsRefusedBeforeTheBuild()
+    {
+        string file = Path.Combine(content.Path, "settings.json");
+        JsonObject values = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        values["_adsBannerShowOnStartDelay"] = -1;
+        File.WriteAllText(file, values.ToJsonString());
+        var error = new StringWriter();
+
+        Assert.Null(GameSceneFactory.Prepare(Options, error));
+        Assert.Contains("_adsBannerShowOnStartDelay", error.ToString(), StringComparison.Ordinal);
         Assert.Null(World.Current);
     }
 
