@@ -22,6 +22,8 @@ public sealed partial class PhysicsScene : IDisposable
     private const double StepTolerance = 1e-5;
 
     private readonly bool[] ignored = new bool[32 * 32];
+    private int ignoredPairs;
+    private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? pairFilter;
     private Jitter2.World? jitter;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private double accumulator;
@@ -56,6 +58,8 @@ public sealed partial class PhysicsScene : IDisposable
             return;
         ignored[a * 32 + b] = ignore;
         ignored[b * 32 + a] = ignore;
+        ignoredPairs += ignore ? 1 : -1;
+        UsePairFilterIfNeeded(willHaveTrigger: false);
         // pairs already touching keep their contact until the cache is dropped
         for (int i = 0; i < bodyList.Count; i++)
             bodyList[i].Jitter.ClearContactCache();
@@ -182,8 +186,22 @@ public sealed partial class PhysicsScene : IDisposable
         // the regular solver visits contact pairs in the order of a hash set whose hash is seeded anew in every
         // process, so separate runs drift apart; the deterministic solver sorts them by creation first
         jitter = new Jitter2.World { Gravity = gravity, SolveMode = Jitter2.SolveMode.Deterministic };
-        jitter.DynamicTree.Filter = FilterPair;
+        UsePairFilterIfNeeded(willHaveTrigger: false);
         return jitter;
+    }
+
+    /// <summary>
+    /// Puts our pair filter in the tree once anything needs it (a trigger, an ignored layer pair). Until then the tree
+    /// keeps Jitter's own filter, which rejects the same pairs ours would and leaves Jitter's step as fast as a bare
+    /// world's. Once in, ours stays: each swap rebuilds the whole list of candidate pairs.
+    /// </summary>
+    private void UsePairFilterIfNeeded(bool willHaveTrigger)
+    {
+        if (jitter is null || pairFilter is not null || (ignoredPairs == 0 && triggers.Count == 0 && !willHaveTrigger))
+            return;
+        pairFilter = FilterPair;
+        // setting the filter refilters every pair already in the tree
+        jitter.DynamicTree.Filter = pairFilter;
     }
 
     /// <summary>
