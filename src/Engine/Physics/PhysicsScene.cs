@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Coinhop.Engine;
 
@@ -205,20 +206,24 @@ public sealed partial class PhysicsScene : IDisposable
     }
 
     /// <summary>
-    /// Which shape pairs go to the solver: not two shapes of one body, no trigger, layers not ignored. Called for
-    /// every candidate pair of every step, so it reads the bodies' own fields and the layer table only; the
-    /// collider is looked up only for bodies that carry a trigger.
+    /// Which shape pairs go to the solver: not two shapes of one body, no trigger, layers not ignored. Jitter asks it
+    /// about every candidate pair on every step, so the usual pair (no trigger on either body, no layer pair ignored)
+    /// is settled from the two bodies' own fields; the layer table is read only while some pair is ignored, the
+    /// collider looked up only for bodies that carry a trigger.
     /// </summary>
     private bool FilterPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (!Jitter2.World.DefaultDynamicTreeFilter(a, b))
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB)
+            return true;
+        RigidBody? rigidA = shapeA.RigidBody;
+        RigidBody? rigidB = shapeB.RigidBody;
+        if (rigidA is not null && rigidA == rigidB)
             return false;
-        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB
-            || shapeA.RigidBody?.Tag is not PhysicsBody bodyA || shapeB.RigidBody?.Tag is not PhysicsBody bodyB)
+        if (rigidA?.Tag is not PhysicsBody bodyA || rigidB?.Tag is not PhysicsBody bodyB)
             return true;
         if ((bodyA.TriggerCount | bodyB.TriggerCount) != 0 && (IsTriggerShape(shapeA) || IsTriggerShape(shapeB)))
             return false;
-        return !ignored[bodyA.Owner.Layer * 32 + bodyB.Owner.Layer];
+        return ignoredPairs == 0 || !ignored[bodyA.Owner.Layer * 32 + bodyB.Owner.Layer];
     }
 
     private bool IsTriggerShape(RigidBodyShape shape) => ColliderOf(shape) is { IsTrigger: true };
