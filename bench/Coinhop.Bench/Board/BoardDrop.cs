@@ -7,8 +7,8 @@ namespace Coinhop.Bench.Board;
 
 /// <summary>
 /// A line of coins dropped into the real board, one every coin delay, with the real physics, in a world of its own:
-/// how many registered with a gate, the slowest drop-to-gate time, and the step time at the frame with the most
-/// coins falling on the board.
+/// how many registered with a gate, the slowest time from a drop to the gate, and the step time at the frame with
+/// the most coins falling on the board (counted every tenth frame).
 /// </summary>
 internal static class BoardDrop
 {
@@ -74,7 +74,8 @@ internal static class BoardDrop
                         droppedAt[i] = -1;
                     }
                 }
-                int onBoard = CoinsFalling(world);
+                // counting walks every object: every tenth frame is enough to find the busiest moment
+                int onBoard = steps.Count % 10 == 0 ? CoinsFalling(world) : 0;
                 if (onBoard > mostOnBoard)
                 {
                     mostOnBoard = onBoard;
@@ -92,7 +93,7 @@ internal static class BoardDrop
         }
     }
 
-    /// <summary>Coins with bodies still on the coin layer: dropped or made by a gate and not yet in the hand.</summary>
+    /// <summary>Coins with bodies still on the coin layer: dropped or made by a gate and not yet let loose by the hand.</summary>
     private static int CoinsFalling(World world)
     {
         int count = 0;

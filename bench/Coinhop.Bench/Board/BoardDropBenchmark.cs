@@ -5,7 +5,7 @@ namespace Coinhop.Bench.Board;
 /// <summary>
 /// 5,000 line coins through the board, one every coin delay: the run's figures (registered, slowest drop to gate,
 /// step time with the most coins on the board) are printed with the benchmark's output; the measured time is the
-/// whole drop.
+/// whole drop, 1,000 s of game time. Slow: BenchmarkDotNet plays it twice (once to compile it), about half an hour.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
 public class BoardDropBenchmark

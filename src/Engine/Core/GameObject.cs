@@ -127,7 +127,14 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with this object's components of type T.</summary>
     public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        AddComponents(results);
+    }
+
+    private void AddComponents<T>(List<T> results) where T : class
     {
         for (int i = 0; i < components.Count; i++)
         {
@@ -162,14 +169,24 @@ public sealed class GameObject : EngineObject
         return results;
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first, so a reused list never grows) with every component of type T
+    /// on this object and below it, depth first, in child order.
+    /// </summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        AddComponentsInChildren(results, includeInactive);
+    }
+
+    private void AddComponentsInChildren<T>(List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
             return;
-        GetComponents(results);
+        AddComponents(results);
         List<Transform> children = Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
-            children[i].GameObject.GetComponentsInChildren(results, includeInactive);
+            children[i].GameObject.AddComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>The first component of type T on this object or one of its parents, nearest first.</summary>

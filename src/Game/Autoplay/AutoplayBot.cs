@@ -4,11 +4,11 @@ using Coinhop.Engine;
 namespace Coinhop.Game.Autoplay;
 
 /// <summary>
-/// Plays the game through the pointer only, as a person at the screen would: it taps to start, holds the finger
+/// Steers through the pointer only, as a person at the screen would: once the run is on it holds the finger
 /// down and drags it so that the runner lands on the best pad of the feature ahead, lifting and re-gripping at the
 /// screen's edges. It reads what a player sees (the track, the pads' texts, the count) and never touches the
 /// runner. With noise it now and then goes for a random pad, misjudges the lane, or does not steer at all for a
-/// feature (and, caught out on empty ground, steers back onto a pad).
+/// feature (and, caught out on empty ground, steers back onto a pad). The screens are the screen pilot's.
 /// </summary>
 public class AutoplayBot : Behaviour
 {
@@ -18,17 +18,11 @@ public class AutoplayBot : Behaviour
     /// <summary>Height of the finger on the screen, as a fraction from the bottom.</summary>
     private const float FingerHeight = 0.3f;
 
-    /// <summary>How long the bot looks at a lost or won level before tapping on, game seconds.</summary>
-    private const float Linger = 1.5f;
-
     /// <summary>Of the noisy choices, the share where the bot does not steer at all for a feature.</summary>
     private const float DozeShare = 0.3f;
 
     /// <summary>0 plays its best; 1 picks a random pad for every feature.</summary>
     public float noise;
-
-    /// <summary>Taps on after a loss or a win; off, it stops playing there.</summary>
-    public bool keepPlaying = true;
 
     /// <summary>Seed of the bot's own choices.</summary>
     public int seed;
@@ -36,16 +30,11 @@ public class AutoplayBot : Behaviour
     private readonly List<PlatformController> pads = new();
     private RandomStream random = new(0);
     private PlayerMove? player;
-    private bool waiting;
-    private bool lost;
-    private bool won;
     private Vector2 finger;
     private bool holding;
-    private bool tapping;
     private int plannedFeature = -1;
     private float plannedX;
     private bool woken;
-    private float idle;
 
     protected override void Start()
     {
@@ -53,71 +42,21 @@ public class AutoplayBot : Behaviour
         player = GameValues.Instance.PlayerTransform.GetComponent<PlayerMove>();
     }
 
-    // what a player sees of the level: built and waiting, lost, won
-    protected override void OnEnable()
-    {
-        EventsManager.LevelPostLoadEvent += LevelBuilt;
-        EventsManager.LevelStartEvent += LevelStarted;
-        EventsManager.LevelLostEvent += LevelLost;
-        EventsManager.LevelWonEvent += LevelWon;
-    }
-
-    protected override void OnDisable()
-    {
-        EventsManager.LevelPostLoadEvent -= LevelBuilt;
-        EventsManager.LevelStartEvent -= LevelStarted;
-        EventsManager.LevelLostEvent -= LevelLost;
-        EventsManager.LevelWonEvent -= LevelWon;
-    }
-
-    private void LevelBuilt()
-    {
-        waiting = true;
-        lost = false;
-        won = false;
-    }
-
-    private void LevelStarted() => waiting = false;
-
-    private void LevelLost() => lost = true;
-
-    private void LevelWon() => won = true;
-
     protected override void Update()
     {
         InputState input = GameObject.World!.Input;
         Camera? camera = Camera.Main;
         if (player is null || camera is null)
             return;
-        if (tapping)
-        {
-            input.SetPointer(finger, held: false);
-            tapping = false;
-            return;
-        }
         GameManager manager = GameManager.Instance;
         if (!manager.GameStarted || manager.PlinkoReached)
         {
             if (holding)
-            {
                 Lift(input);
-                return;
-            }
-            idle += Time.DeltaTime;
-            if ((waiting && !lost) || (keepPlaying && idle >= Linger && (lost || won)))
-                Tap(input);
+            plannedFeature = -1;
             return;
         }
-        idle = 0f;
         Steer(input, camera);
-    }
-
-    private void Tap(InputState input)
-    {
-        finger = new Vector2(Screen.Width * 0.5f, Screen.Height * FingerHeight);
-        input.SetPointer(finger, held: true);
-        tapping = true;
-        plannedFeature = -1;
     }
 
     private void Lift(InputState input)

@@ -7,7 +7,7 @@ namespace Coinhop.Tests.Screens;
 
 public sealed class HudTests : IDisposable
 {
-    private readonly ScreenGame screens = new();
+    private readonly ScreensFixture screens = new();
 
     public void Dispose() => screens.Dispose();
 
@@ -91,7 +91,7 @@ public sealed class HudTests : IDisposable
         Text total = screens.Find("StartScreen", "CoinTotalText").GetComponent<Text>()!;
         Assert.Equal("0", total.Value);
 
-        screens.TapAt(ScreenGame.EmptySpot);
+        screens.TapAt(ScreensFixture.EmptySpot);
         EventsManager.OnStoreIntPrefsEvent(PlayerData.PLAYERDATA.Coins, 116);
         EventsManager.OnLevelRestart();
         Assert.Equal("116", total.Value);

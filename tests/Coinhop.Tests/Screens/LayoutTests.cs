@@ -21,7 +21,7 @@ public sealed class LayoutTests
     [MemberData(nameof(Windows))]
     public void AScreensPartsAreOnTheWindow_AndApart(int width, int height, string name)
     {
-        using var screens = new ScreenGame(width, height);
+        using var screens = new ScreensFixture(width, height);
         ShowWithEverything(screens, name);
         GameObject screen = screens.Screen(name);
         Transform frame = screen.Transform.Find("Frame")!;
@@ -43,7 +43,7 @@ public sealed class LayoutTests
     [MemberData(nameof(Windows))]
     public void EveryTextFitsItsBox(int width, int height, string name)
     {
-        using var screens = new ScreenGame(width, height);
+        using var screens = new ScreensFixture(width, height);
         ShowWithEverything(screens, name);
         screens.UI.levelNumber.Value = "LEVEL 888";
         screens.UI.levelProgress.Value = "LEVEL 888";
@@ -58,7 +58,7 @@ public sealed class LayoutTests
     }
 
     /// <summary>The screen with every part it can show at once: the win screen with its next button and glow too.</summary>
-    private static void ShowWithEverything(ScreenGame screens, string name)
+    private static void ShowWithEverything(ScreensFixture screens, string name)
     {
         if (name == "SettingsScreen")
             screens.UI.EnableScreen("StartScreen", true);

@@ -24,7 +24,7 @@ public sealed class PressSequenceTests
     [InlineData("tap", "win", "wait", "wait", "NextButton", "NextButton", "wait", "tap", "lose", "RestartButton", "tap")]
     public void NamedSequences_StartEachBuiltLevelOnce(params string[] presses)
     {
-        using var screens = new ScreenGame();
+        using var screens = new ScreensFixture();
         var walk = new Walk(screens);
         foreach (string press in presses)
             walk.Do(press);
@@ -41,7 +41,7 @@ public sealed class PressSequenceTests
     [InlineData(6)]
     public void RandomSequences_NeverStartALevelTwice(int seed)
     {
-        using var screens = new ScreenGame();
+        using var screens = new ScreensFixture();
         var walk = new Walk(screens);
         var random = new Random(seed);
         for (int step = 0; step < 80; step++)
@@ -58,21 +58,21 @@ public sealed class PressSequenceTests
     public void AHomeControlOnTheGameScreen_WouldStartASecondRun()
     {
         // why home sits on the settings screen only: from the game screen it leads to a second start
-        using var screens = new ScreenGame();
+        using var screens = new ScreensFixture();
         Transform frame = screens.Screen("GameScreen").Transform.GetChild(0);
         var home = new GameObject("StrayHome");
         home.Transform.SetParent(frame, worldPositionStays: false);
         home.AddComponent<Image>().RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 200f));
         home.AddComponent<Button>().OnClick.AddListener(screens.UI.BtnHome);
 
-        screens.TapAt(ScreenGame.EmptySpot);
+        screens.TapAt(ScreensFixture.EmptySpot);
         screens.Click(home);
-        screens.TapAt(ScreenGame.EmptySpot);
+        screens.TapAt(ScreensFixture.EmptySpot);
         Assert.Equal(1, screens.StartsOverARun);
     }
 
     /// <summary>A player's presses and the game's own events, chosen among what the screens offer.</summary>
-    private sealed class Walk(ScreenGame screens)
+    private sealed class Walk(ScreensFixture screens)
     {
         private bool won;
         private int builds;
@@ -108,7 +108,7 @@ public sealed class PressSequenceTests
             switch (choice)
             {
                 case "tap":
-                    screens.TapAt(ScreenGame.EmptySpot);
+                    screens.TapAt(ScreensFixture.EmptySpot);
                     break;
                 case "wait":
                     screens.Game.StepSeconds(2.5f);

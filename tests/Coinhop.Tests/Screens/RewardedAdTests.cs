@@ -8,12 +8,12 @@ namespace Coinhop.Tests.Screens;
 public sealed class RewardedAdTests : IDisposable
 {
     private readonly FakeAdsSdk sdk = new();
-    private readonly ScreenGame screens;
+    private readonly ScreensFixture screens;
 
     public RewardedAdTests()
     {
         Services.Ads = sdk;
-        screens = new ScreenGame();
+        screens = new ScreensFixture();
     }
 
     public void Dispose()
@@ -25,7 +25,7 @@ public sealed class RewardedAdTests : IDisposable
     [Fact]
     public void AFinishedRewardedAdvertisement_DoublesTheShownReward_AndMovesOnASecondLater()
     {
-        screens.TapAt(ScreenGame.EmptySpot);
+        screens.TapAt(ScreensFixture.EmptySpot);
         CoinsRewarder rewarder = screens.Game.Scene.CoinsRewarder!;
         EventsManager.OnPlinkoReached();
         rewarder.coinsSpawned = 2;

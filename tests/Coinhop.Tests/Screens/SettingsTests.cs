@@ -12,7 +12,7 @@ public sealed class SettingsTests
     [InlineData(2, 7, false, false)] // only 1 counts as on
     public void TheSwitchesStartAsStored(int? sound, int? haptics, bool soundOn, bool hapticsOn)
     {
-        using var screens = new ScreenGame(beforeBuild: game =>
+        using var screens = new ScreensFixture(beforeBuild: game =>
         {
             if (sound is { } s)
                 game.Store.SetInt("Sound", s);
@@ -27,7 +27,7 @@ public sealed class SettingsTests
     [Fact]
     public void TheSwitches_StoreTheirStateAndMarkSoundOff()
     {
-        using var screens = new ScreenGame();
+        using var screens = new ScreensFixture();
         screens.UI.BtnSettings();
         GameObject sound = screens.Find("SettingsScreen", "SoundToggle");
         GameObject vibration = screens.Find("SettingsScreen", "VibrationToggle");
@@ -49,7 +49,7 @@ public sealed class SettingsTests
     [Fact]
     public void ASwitchedOffSoundIsStillOffAfterARestartOfTheGame()
     {
-        using var screens = new ScreenGame();
+        using var screens = new ScreensFixture();
         screens.UI.BtnSettings();
         screens.Click(screens.Find("SettingsScreen", "SoundToggle"));
 

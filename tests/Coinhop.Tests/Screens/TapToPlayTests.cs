@@ -6,7 +6,7 @@ namespace Coinhop.Tests.Screens;
 
 public sealed class TapToPlayTests : IDisposable
 {
-    private readonly ScreenGame screens = new();
+    private readonly ScreensFixture screens = new();
 
     public void Dispose() => screens.Dispose();
 
@@ -17,7 +17,7 @@ public sealed class TapToPlayTests : IDisposable
         screens.Game.StepSeconds(1f);
         Assert.Equal(0, screens.Starts);
 
-        screens.TapAt(ScreenGame.EmptySpot);
+        screens.TapAt(ScreensFixture.EmptySpot);
         Assert.Equal(1, screens.Starts);
         Assert.Equal(["GameScreen"], screens.Shown());
         Assert.True(GameManager.Instance.GameStarted);
@@ -61,7 +61,7 @@ public sealed class TapToPlayTests : IDisposable
 
         // outside the panel, on the panel, and where the gear lies under the backdrop
         screens.TapAt(new Vector2(40f, 40f));
-        screens.TapAt(ScreenGame.EmptySpot);
+        screens.TapAt(ScreensFixture.EmptySpot);
         screens.TapAt(screens.Find("StartScreen", "SettingsButton").GetComponent<RectTransform>()!.GetScreenRect().Center);
         Assert.Equal(0, screens.Starts);
         Assert.Equal(["StartScreen", "SettingsScreen"], screens.Shown());
@@ -79,7 +79,7 @@ public sealed class TapToPlayTests : IDisposable
         Assert.Equal(before, Snapshot());
         Assert.Equal(0, screens.Starts);
 
-        screens.TapAt(ScreenGame.EmptySpot);
+        screens.TapAt(ScreensFixture.EmptySpot);
         Assert.Equal(1, screens.Starts);
     }
 
@@ -97,24 +97,24 @@ public sealed class TapToPlayTests : IDisposable
     public void AnAdvertisementLocksPlay_UntilHalfASecondAfterItReturns()
     {
         EventsManager.OnAdsActive();
-        screens.TapAt(ScreenGame.EmptySpot);
+        screens.TapAt(ScreensFixture.EmptySpot);
         screens.UI.BtnPlay();
         Assert.Equal(0, screens.Starts);
 
         EventsManager.OnAdsReturn();
         screens.Game.StepSeconds(0.4f);
-        screens.TapAt(ScreenGame.EmptySpot);
+        screens.TapAt(ScreensFixture.EmptySpot);
         Assert.Equal(0, screens.Starts);
 
         screens.Game.StepSeconds(0.15f);
-        screens.TapAt(ScreenGame.EmptySpot);
+        screens.TapAt(ScreensFixture.EmptySpot);
         Assert.Equal(1, screens.Starts);
     }
 
     [Fact]
     public void ATapKeepsItsPointerEvent()
     {
-        Vector2 spot = ScreenGame.EmptySpot;
+        Vector2 spot = ScreensFixture.EmptySpot;
         screens.Game.Tap(spot);
         Assert.Equal(spot, screens.UI.LastTap!.Position);
         Assert.Same(EventSystem.Current, screens.UI.LastTap.EventSystem);

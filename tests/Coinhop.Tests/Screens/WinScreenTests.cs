@@ -6,9 +6,9 @@ namespace Coinhop.Tests.Screens;
 
 public sealed class WinScreenTests : IDisposable
 {
-    private readonly ScreenGame screens = new();
+    private readonly ScreensFixture screens = new();
 
-    public WinScreenTests() => screens.TapAt(ScreenGame.EmptySpot);
+    public WinScreenTests() => screens.TapAt(ScreensFixture.EmptySpot);
 
     public void Dispose() => screens.Dispose();
 
@@ -105,7 +105,7 @@ public sealed class WinScreenTests : IDisposable
 
         // with no coin to wait for, the half second alone is waited
         GameValues.Instance.UICoinParticles = 0;
-        screens.TapAt(ScreenGame.EmptySpot);
+        screens.TapAt(ScreensFixture.EmptySpot);
         ShowWinScreen();
         screens.Click(Next);
         float halfSecond = SecondsUntil(() => screens.NextLevels == 2);
@@ -189,7 +189,7 @@ public sealed class WinScreenTests : IDisposable
         screens.Game.StepSeconds(3f);
         Assert.False(Next.ActiveSelf);
 
-        screens.TapAt(ScreenGame.EmptySpot);
+        screens.TapAt(ScreensFixture.EmptySpot);
         EventsManager.OnLevelWon();
         SecondsUntil(() => screens.Screen("WinScreen").ActiveSelf);
         Assert.False(Next.ActiveSelf);
@@ -225,7 +225,7 @@ public sealed class WinScreenTests : IDisposable
         Assert.Empty(screens.UI.coinElevator.Coins);
 
         // the backdrop fades in again when the screen next shows
-        screens.TapAt(ScreenGame.EmptySpot);
+        screens.TapAt(ScreensFixture.EmptySpot);
         ShowWinScreen();
         Assert.Equal(0.9f, screens.UI.winBackground.Color.A, 3);
     }

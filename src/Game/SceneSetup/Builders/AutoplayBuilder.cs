@@ -2,7 +2,7 @@ using Coinhop.Game.Autoplay;
 
 namespace Coinhop.Game.Setup;
 
-/// <summary>The bot that plays through the pointer, when the host asks for one.</summary>
+/// <summary>The bot that steers through the pointer, when the host asks for one (the screen pilot presses through the screens).</summary>
 public static class AutoplayBuilder
 {
     public static void Build(SceneParts scene)
@@ -12,6 +12,5 @@ public static class AutoplayBuilder
         AutoplayBot bot = scene.Root("Autoplay").AddComponent<AutoplayBot>();
         bot.noise = Math.Clamp(scene.Options.AutoplayNoise, 0f, 1f);
         bot.seed = scene.Options.Seed;
-        bot.keepPlaying = scene.Options.AutoplayKeepsPlaying;
     }
 }

@@ -9,12 +9,12 @@ namespace Coinhop.Tests.Screens;
 /// The game's scene on a 1080×1920 screen with its first level built, and the flow events counted: taps and
 /// clicks go through the pointer as a player's would.
 /// </summary>
-public sealed class ScreenGame : IDisposable
+public sealed class ScreensFixture : IDisposable
 {
     private readonly int oldWidth = Engine.Screen.Width;
     private readonly int oldHeight = Engine.Screen.Height;
 
-    public ScreenGame(int width = 1080, int height = 1920, Action<GameHarness>? beforeBuild = null)
+    public ScreensFixture(int width = 1080, int height = 1920, Action<GameHarness>? beforeBuild = null)
     {
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
