@@ -8,10 +8,17 @@ public static class GameSceneFactory
 {
     /// <summary>
     /// A new current world holding the game scene, or null after writing what is wrong (bad content, an unusable
-    /// data folder) to <paramref name="error"/>; the host then exits with code 2. Runs before any window opens,
-    /// so it calls no raylib.
+    /// data folder) to <paramref name="error"/>; the host then exits with code 2.
     /// </summary>
-    public static World? Build(DesktopOptions options, TextWriter error)
+    public static World? Build(DesktopOptions options, TextWriter error) => Prepare(options, error)?.Invoke();
+
+    /// <summary>
+    /// Everything that can refuse the run, done now: the save opened, the content read and checked, the world made.
+    /// Returns what installs the ads and builds the scene into that world (and returns it), or null after writing
+    /// what is wrong to <paramref name="error"/>. Calls no raylib, so it runs before any window opens; the returned
+    /// build may run on another thread as long as nothing else touches the engine meanwhile.
+    /// </summary>
+    public static Func<World>? Prepare(DesktopOptions options, TextWriter error)
     {
         string dataFolder = options.DataDir ?? KeyValueStore.DefaultFolder();
         KeyValueStore store;
@@ -28,12 +35,19 @@ public static class GameSceneFactory
         }
         PlayerPrefs.Store = store;
 
+        SceneOptions sceneOptions = SceneOptionsOf(options);
         var world = new World();
         try
         {
-            Ads.DesktopAds.Install(options);
-            SceneSetup.Build(SceneOptionsOf(options));
-            return world;
+            // the simulated ads' section is checked now; the ads are installed with the rest of the scene
+            Ads.SimulatedAdsSettings.Load(sceneOptions.ContentDirectory);
+            SceneContent content = SceneSetup.Load(sceneOptions);
+            return () =>
+            {
+                Ads.DesktopAds.Install(options);
+                SceneSetup.Build(sceneOptions, content);
+                return world;
+            };
         }
         catch (ContentException e)
         {

@@ -33,7 +33,7 @@ public sealed class WindowHost : IDisposable
     private bool drewThisFrame;
     private bool insideDraw;
 
-    private WindowHost(DesktopOptions options, TextWriter output)
+    private WindowHost(DesktopOptions options, TextWriter output, RaylibAudioDevice? audio)
     {
         this.options = options;
         this.output = output;
@@ -42,8 +42,7 @@ public sealed class WindowHost : IDisposable
         feed.LeavePointerToGame = options.Autoplay;
         pauseEffects = new PauseEffects(haptics);
         Services.Haptics = haptics;
-        if (!options.Mute)
-            audio = RaylibAudioDevice.Open();
+        this.audio = audio;
         AudioDevice.Current = audio;
     }
 
@@ -56,21 +55,42 @@ public sealed class WindowHost : IDisposable
             return DesktopApp.ExitNoDisplay;
         }
 
-        // the scene is built before the window so bad content fails without one
+        // the clips and the font are made on workers meanwhile
+        Game.Audio.SoundBank.Prepare();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rendering.SdfFontAtlas.BeginLoading();
+
+        // everything that can refuse the run is checked before the window, so bad content fails without one
         Screen.Width = StartWidth;
         Screen.Height = StartHeight;
-        World? world = SceneFactory.Build(options, error);
-        if (world is null)
+        Func<World>? build = SceneFactory.Prepare(options, error);
+        if (build is null)
             return DesktopApp.ExitUsage;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // the font is built on a worker while the window opens
-        Rendering.SdfFontAtlas.BeginLoading();
+        // the scene is built and the sound output opened on workers while the window opens: this thread calls
+        // only raylib's window until they are joined
+        Task<World> building = Task.Run(build);
+        Task<RaylibAudioDevice?> opening = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(RaylibAudioDevice.Open);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
+        World world;
+        RaylibAudioDevice? audio;
+        try
+        {
+            audio = opening.GetAwaiter().GetResult();
+            world = building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (opening.IsCompletedSuccessfully)
+                opening.Result?.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine(DisplayCheck.NoDisplayMessage);
+            audio?.Dispose();
             world.Dispose();
             return DesktopApp.ExitNoDisplay;
         }
@@ -81,7 +101,7 @@ public sealed class WindowHost : IDisposable
 
         try
         {
-            using var host = new WindowHost(options, output);
+            using var host = new WindowHost(options, output, audio);
             host.Loop();
         }
         finally

@@ -1,3 +1,4 @@
+using AdsTools;
 using System.Numerics;
 using Coinhop.Engine;
 
@@ -52,6 +53,9 @@ public sealed class SceneParts
 
     /// <summary>The checked level and feature files, read before anything is made.</summary>
     public LevelContent? LevelContent { get; set; }
+
+    /// <summary>The checked ads settings, read with the rest of the content when the scene was built from it.</summary>
+    public AdsSettings? AdsSettings { get; set; }
 
     /// <summary>The sound manager, on the player data store's object.</summary>
     public SoundsManager? Sounds { get; set; }

@@ -1,3 +1,4 @@
+using AdsTools;
 using Coinhop.Engine;
 
 namespace Coinhop.Game.Setup;
@@ -10,15 +11,29 @@ namespace Coinhop.Game.Setup;
 public static class SceneSetup
 {
     /// <summary>Reads the content and builds the scene; throws <see cref="ContentException"/> before making anything when content is bad.</summary>
-    public static GameScene Build(SceneOptions options)
+    public static GameScene Build(SceneOptions options) => Build(options, Load(options));
+
+    /// <summary>Reads and checks the content for <paramref name="options"/> (the start level among it); throws <see cref="ContentException"/> when it is bad.</summary>
+    public static SceneContent Load(SceneOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        string folder = options.ContentDirectory;
+        var content = new SceneContent(TuningValues.Load(folder), LevelContent.Load(folder), AdsSettings.Load(folder));
+        CheckStartLevel(options, content.Levels);
+        return content;
+    }
+
+    /// <summary>Builds the scene from content already read and checked by <see cref="Load"/>.</summary>
+    public static GameScene Build(SceneOptions options, SceneContent content)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(content);
         World world = World.Current ?? throw new InvalidOperationException("Create a World before building the scene.");
-        var scene = new SceneParts(world, TuningValues.Load(options.ContentDirectory), options)
+        var scene = new SceneParts(world, content.Tuning, options)
         {
-            LevelContent = LevelContent.Load(options.ContentDirectory),
+            LevelContent = content.Levels,
+            AdsSettings = content.Ads,
         };
-        CheckStartLevel(options, scene.LevelContent);
 
         ManagersBuilder.Build(scene);
         RunnerBuilder.Build(scene);

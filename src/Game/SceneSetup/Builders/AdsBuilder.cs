@@ -12,7 +12,7 @@ public static class AdsBuilder
 {
     public static void Build(SceneParts scene)
     {
-        AdsSettings settings = AdsSettings.Load(scene.Options.ContentDirectory);
+        AdsSettings settings = scene.AdsSettings ?? AdsSettings.Load(scene.Options.ContentDirectory);
         scene.Ads = Create(scene.Root("Ads"), settings);
     }
 

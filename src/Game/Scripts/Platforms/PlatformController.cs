@@ -104,6 +104,12 @@ public class PlatformController : Behaviour
             EventsManager.OnSendSound("Bounce");
     }
 
+    /// <summary>
+    /// Once the runner has jumped to the board the line is what the board counts and drops: a pad still adding or
+    /// taking coins stops there, or the board would wait for coins that never come.
+    /// </summary>
+    private static bool LineSettled => GameManager.Instance.PlinkoReached;
+
     /// <summary>Adds or removes the coins of a pad text one at a time, 0.1 s apart, the first at once.</summary>
     private IEnumerator Co_ResolveCoins(string valueInText, List<GameObject> coinsFollowing)
     {
@@ -135,7 +141,7 @@ public class PlatformController : Behaviour
         {
             for (int i = 0; i < n; i++)
             {
-                if (coinsFollowing.Count == 0 || coinPrefab is null)
+                if (coinsFollowing.Count == 0 || coinPrefab is null || LineSettled)
                     yield break;
                 Vector3 tail = coinsFollowing[coinsFollowing.Count - 1].Transform.Position;
                 GameObject.Instantiate(coinPrefab, tail, Quaternion.Identity);
@@ -150,6 +156,8 @@ public class PlatformController : Behaviour
             EventsManager.OnLevelLost();
         for (int i = 0; i < remove; i++)
         {
+            if (LineSettled)
+                yield break;
             EventsManager.OnRemoveCoin();
             yield return CoinStep;
         }
