@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Coinhop.Engine;
@@ -15,7 +16,10 @@ namespace Coinhop.Bench.Physics;
 /// The engine's physics frame against a bare Jitter2 world holding the same bodies (the peg board, two walls and
 /// the coins, z-locked, mass 1, the same damping), one 1/60 s step per iteration while the coins pour through.
 /// Coins that drop out at the bottom go back to the top in both worlds from the same random sequence.
-/// The ratio of Engine to Bare is the cost of the engine's layer filter, syncing and write-back.
+/// The engine steps with the deterministic solver, so the baseline is a bare world set up like the engine's own
+/// (solve mode, substeps, solver iterations, sleeping, contact settings copied from it); the ratio of Engine to
+/// BareDeterministic is the cost of the engine's layer filter, syncing, pose memory and write-back. Bare, on the
+/// regular solver, shows what the deterministic solver itself costs.
 /// dotnet run -c Release --project bench/Coinhop.Bench -- --filter '*PairFilter*'
 /// </summary>
 [MemoryDiagnoser]
@@ -58,10 +62,11 @@ public class PairFilterBenchmark
         }
         BoardScene.PlaceCoinGrid(CoinCount, p => engineCoins.Add(BoardScene.Coin(p).Transform));
 
-        bare = BuildBare(bareCoins, SolveMode.Regular);
-        bareDeterministic = BuildBare(bareDeterministicCoins, SolveMode.Deterministic);
-
         world.Advance(2f);
+        JitterWorld engineJitter = JitterOf(world);
+        bare = BuildBare(bareCoins, engineJitter, SolveMode.Regular);
+        bareDeterministic = BuildBare(bareDeterministicCoins, engineJitter, engineJitter.SolveMode);
+
         for (int i = 0; i < 120; i++)
         {
             bare.Step(1f / 60f, multiThread: false);
@@ -77,14 +82,14 @@ public class PairFilterBenchmark
         bareDeterministic?.Dispose();
     }
 
-    [Benchmark(Baseline = true)]
+    [Benchmark]
     public void Bare()
     {
         RecycleBare(bareCoins, bareRng);
         bare!.Step(1f / 60f, multiThread: false);
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void BareDeterministic()
     {
         RecycleBare(bareDeterministicCoins, bareDeterministicRng);
@@ -121,9 +126,23 @@ public class PairFilterBenchmark
         yield return (new Vector3(BoardScene.HalfWidth + 0.25f, 2f, 0f), new Vector3(0.5f, 14f, 1f));
     }
 
-    private JitterWorld BuildBare(List<RigidBody> coins, SolveMode mode)
+    // the engine keeps its Jitter world to itself; the benchmark reads it only to copy its settings
+    private static JitterWorld JitterOf(World engine) =>
+        typeof(PhysicsScene).GetField("jitter", BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(engine.Physics) as JitterWorld
+        ?? throw new InvalidOperationException("The engine's physics scene holds no Jitter world.");
+
+    private JitterWorld BuildBare(List<RigidBody> coins, JitterWorld like, SolveMode mode)
     {
-        var jitter = new JitterWorld { Gravity = new JVector(0f, -15f, 0f), SolveMode = mode };
+        var jitter = new JitterWorld
+        {
+            Gravity = like.Gravity,
+            SolveMode = mode,
+            SubstepCount = like.SubstepCount,
+            SolverIterations = like.SolverIterations,
+            AllowDeactivation = like.AllowDeactivation,
+            EnableAuxiliaryContactPoints = like.EnableAuxiliaryContactPoints,
+            PersistentContactManifold = like.PersistentContactManifold,
+        };
         // the engine lays a z-long cylinder down by turning its shape, not its body
         JMatrix turn = JMatrix.CreateRotationX(MathF.PI / 2f);
         foreach (Vector3 p in BoardScene.PegPositions())

@@ -38,7 +38,7 @@ public static class GameOptions
         CustomParser = r => WholeNumber(r, "--seed", min: int.MinValue, "a whole number"),
     });
 
-    public static readonly Option<bool> Autoplay = Flag("--autoplay", "a bot steers the runner");
+    public static readonly Option<bool> Autoplay = Flag("--autoplay", "a bot plays: it presses through the screens and steers the runner");
 
     /// <summary>Also read by "levels validate --play".</summary>
     public static readonly Option<float?> AutoplayNoise = Recursive(new Option<float?>("--autoplay-noise")

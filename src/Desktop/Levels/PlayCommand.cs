@@ -5,9 +5,9 @@ using Spectre.Console;
 namespace Coinhop.Desktop;
 
 /// <summary>
-/// "levels validate --play": plays every level headless with the bot and prints, level by level, whether the runner
-/// reached the board and with how many coins, with a progress bar on a terminal. Exit 0 only when every level
-/// reaches the board.
+/// "levels validate --play": plays every level headless with the bot from the tap to the win and prints, level by
+/// level, whether it was won, how many coins reached the board and the reward the gates gave, with a progress bar
+/// on a terminal. A level lost, or not won within the time limit, fails the run: exit 0 only when every level is won.
 /// </summary>
 public static class PlayCommand
 {
@@ -51,20 +51,29 @@ public static class PlayCommand
             }
         }
 
-        int reached = results.Count(r => r.ReachedBoard);
+        int won = results.Count(r => r.Won);
+        long reward = results.Sum(r => (long)r.Reward);
         double played = results.Sum(r => r.GameSeconds);
         double took = results.Sum(r => r.Seconds);
-        ulong fingerprint = results.Aggregate(17UL, (f, r) => f * 31UL + r.Fingerprint);
-        output.WriteLine($"{reached} of {count} {ValidateCommand.Plural(count, "level")} reached the board ({played:0.0} s of play in {took:0.00} s; run fingerprint {fingerprint:x16}).");
-        return reached == count ? DesktopApp.ExitOk : DesktopApp.ExitUsage;
+        ulong fingerprint = results.Aggregate(17UL, (f, r) => ((f * 31UL) + r.Fingerprint) * 31UL + (ulong)r.Reward);
+        output.WriteLine($"{won} of {count} {ValidateCommand.Plural(count, "level")} won, {reward} {(reward == 1 ? "coin" : "coins")} of reward ({played:0.0} s of play in {took:0.00} s; run fingerprint {fingerprint:x16}).");
+        foreach (PlaythroughResult failed in results.Where(r => !r.Won))
+            error.WriteLine($"Coinhop: level {failed.Level}, {failed.Name}, was not won: {Outcome(failed)}.");
+        return won == count ? DesktopApp.ExitOk : DesktopApp.ExitUsage;
     }
 
-    /// <summary>One level's outcome, for example "Level 3, Mind the Minus: reached the board with 19 coins (8.8 s)".</summary>
-    public static string Line(PlaythroughResult result)
+    /// <summary>One level's outcome, for example "Level 3, Mind the Minus: won, 19 coins at the board, reward 42 (14.1 s)".</summary>
+    public static string Line(PlaythroughResult result) => $"Level {result.Level}, {result.Name}: {Outcome(result)} ({result.GameSeconds:0.0} s)";
+
+    private static string Outcome(PlaythroughResult result)
     {
-        string outcome = result.ReachedBoard
-            ? $"reached the board with {result.CoinsAtBoard} {ValidateCommand.Plural(result.CoinsAtBoard, "coin")}"
-            : result.Lost ? "lost before the board" : "did not reach the board in time";
-        return $"Level {result.Level}, {result.Name}: {outcome} ({result.GameSeconds:0.0} s)";
+        string coins = $"{result.CoinsAtBoard} {ValidateCommand.Plural(result.CoinsAtBoard, "coin")} at the board";
+        if (result.Won)
+            return $"won, {coins}, reward {result.Reward}";
+        if (result.Lost)
+            return result.ReachedBoard ? $"lost on the board, {coins}" : "lost before the board";
+        return result.ReachedBoard
+            ? $"not won in time, {coins}, reward so far {result.Reward}"
+            : $"did not reach the board in time";
     }
 }

@@ -101,6 +101,9 @@ public sealed partial class PhysicsScene
             if (collider.shape is not null)
                 continue;
             RigidBodyShape shape = collider.BuildShape();
+            // a trigger's pairs must never reach the solver, not even those found as its shape goes in
+            if (collider.IsTrigger)
+                UsePairFilterIfNeeded(willHaveTrigger: true);
             body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
             collider.shape = shape;
             collider.body = body;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Coinhop.Engine;
 
@@ -22,6 +23,8 @@ public sealed partial class PhysicsScene : IDisposable
     private const double StepTolerance = 1e-5;
 
     private readonly bool[] ignored = new bool[32 * 32];
+    private int ignoredPairs;
+    private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? pairFilter;
     private Jitter2.World? jitter;
     private Vector3 gravity = new(0f, -9.81f, 0f);
     private double accumulator;
@@ -56,6 +59,8 @@ public sealed partial class PhysicsScene : IDisposable
             return;
         ignored[a * 32 + b] = ignore;
         ignored[b * 32 + a] = ignore;
+        ignoredPairs += ignore ? 1 : -1;
+        UsePairFilterIfNeeded(willHaveTrigger: false);
         // pairs already touching keep their contact until the cache is dropped
         for (int i = 0; i < bodyList.Count; i++)
             bodyList[i].Jitter.ClearContactCache();
@@ -182,25 +187,43 @@ public sealed partial class PhysicsScene : IDisposable
         // the regular solver visits contact pairs in the order of a hash set whose hash is seeded anew in every
         // process, so separate runs drift apart; the deterministic solver sorts them by creation first
         jitter = new Jitter2.World { Gravity = gravity, SolveMode = Jitter2.SolveMode.Deterministic };
-        jitter.DynamicTree.Filter = FilterPair;
+        UsePairFilterIfNeeded(willHaveTrigger: false);
         return jitter;
     }
 
     /// <summary>
-    /// Which shape pairs go to the solver: not two shapes of one body, no trigger, layers not ignored. Called for
-    /// every candidate pair of every step, so it reads the bodies' own fields and the layer table only; the
-    /// collider is looked up only for bodies that carry a trigger.
+    /// Puts our pair filter in the tree once anything needs it (a trigger, an ignored layer pair). Until then the tree
+    /// keeps Jitter's own filter, which rejects the same pairs ours would and leaves Jitter's step as fast as a bare
+    /// world's. Once in, ours stays: each swap rebuilds the whole list of candidate pairs.
+    /// </summary>
+    private void UsePairFilterIfNeeded(bool willHaveTrigger)
+    {
+        if (jitter is null || pairFilter is not null || (ignoredPairs == 0 && triggers.Count == 0 && !willHaveTrigger))
+            return;
+        pairFilter = FilterPair;
+        // setting the filter refilters every pair already in the tree
+        jitter.DynamicTree.Filter = pairFilter;
+    }
+
+    /// <summary>
+    /// Which shape pairs go to the solver: not two shapes of one body, no trigger, layers not ignored. Jitter asks it
+    /// about every candidate pair on every step, so the usual pair (no trigger on either body, no layer pair ignored)
+    /// is settled from the two bodies' own fields; the layer table is read only while some pair is ignored, the
+    /// collider looked up only for bodies that carry a trigger.
     /// </summary>
     private bool FilterPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (!Jitter2.World.DefaultDynamicTreeFilter(a, b))
+        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB)
+            return true;
+        RigidBody? rigidA = shapeA.RigidBody;
+        RigidBody? rigidB = shapeB.RigidBody;
+        if (rigidA is not null && rigidA == rigidB)
             return false;
-        if (a is not RigidBodyShape shapeA || b is not RigidBodyShape shapeB
-            || shapeA.RigidBody?.Tag is not PhysicsBody bodyA || shapeB.RigidBody?.Tag is not PhysicsBody bodyB)
+        if (rigidA?.Tag is not PhysicsBody bodyA || rigidB?.Tag is not PhysicsBody bodyB)
             return true;
         if ((bodyA.TriggerCount | bodyB.TriggerCount) != 0 && (IsTriggerShape(shapeA) || IsTriggerShape(shapeB)))
             return false;
-        return !ignored[bodyA.Owner.Layer * 32 + bodyB.Owner.Layer];
+        return ignoredPairs == 0 || !ignored[bodyA.Owner.Layer * 32 + bodyB.Owner.Layer];
     }
 
     private bool IsTriggerShape(RigidBodyShape shape) => ColliderOf(shape) is { IsTrigger: true };

@@ -5,19 +5,16 @@ using Coinhop.Game.Setup;
 namespace Coinhop.Game.Autoplay;
 
 /// <summary>
-/// Plays a level headless with the bot, as fast as it steps, from the tap that starts it until its coins have gone
-/// into the board or it is lost: the level designer's check that a level can be finished, and the measure of a
-/// whole level's cost. Each play runs in a world of its own with an in-memory save.
+/// Plays a level headless with the bot, as fast as it steps, from the tap that starts it until the level is won (its
+/// coins have fallen through the board into the gates) or lost: the level designer's check that a level can be
+/// finished, and the measure of a whole level's cost. Each play runs in a world of its own with an in-memory save.
 /// </summary>
 public static class LevelPlaythrough
 {
     public const float FrameTime = 1f / 60f;
 
     /// <summary>Longest play before giving up, in game seconds.</summary>
-    public const float DefaultTimeLimit = 180f;
-
-    /// <summary>How long the board gets after the last coin is dropped, game seconds.</summary>
-    private const float SettleTime = 1f;
+    public const float DefaultTimeLimit = 120f;
 
     /// <summary>The number of levels in the content folder.</summary>
     public static int CountLevels(string contentDirectory) => LevelContent.Load(contentDirectory).Levels.Count;
@@ -51,24 +48,17 @@ public static class LevelPlaythrough
             var fingerprint = new Fingerprint();
             long start = Stopwatch.GetTimestamp();
             int frames = 0;
-            int limit = (int)(timeLimit / FrameTime);
-            float settled = 0f;
-            while (frames < limit && !watch.Lost)
+            int limit = (int)MathF.Round(timeLimit / FrameTime); // not truncated: 2 s is 120 frames, not 119
+            while (frames < limit && !watch.Lost && !watch.Won)
             {
                 world.Step(FrameTime);
                 frames++;
                 fingerprint.Add(scene.Player.Transform.Position);
                 for (int i = 0; i < line.coinsFollowing.Count; i++)
                     fingerprint.Add(line.coinsFollowing[i].Transform.Position);
-                if (watch.ReachedBoard && watch.LineIsEmpty)
-                {
-                    settled += FrameTime;
-                    if (settled >= SettleTime)
-                        break;
-                }
             }
             string name = scene.LevelLoader.Levels[level - 1].Name;
-            return new PlaythroughResult(level, name, watch.ReachedBoard, watch.CoinsAtBoard, watch.Lost, frames, Stopwatch.GetElapsedTime(start).TotalSeconds, fingerprint.Value);
+            return new PlaythroughResult(level, name, watch.ReachedBoard, watch.CoinsAtBoard, watch.Lost, watch.Won, watch.Reward, frames, Stopwatch.GetElapsedTime(start).TotalSeconds, fingerprint.Value);
         }
         finally
         {
@@ -89,19 +79,26 @@ public static class LevelPlaythrough
 
         public bool Lost { get; private set; }
 
-        public bool LineIsEmpty => line is null || line.coinsFollowing.Count == 0;
+        public bool Won { get; private set; }
+
+        /// <summary>What the gates registered, added up: the level's reward before any doubling.</summary>
+        public int Reward { get; private set; }
 
         public void Listen(PlayerCoinLineManager coinLine)
         {
             line = coinLine;
             EventsManager.PlinkoReachedEvent += OnBoard;
             EventsManager.LevelLostEvent += OnLost;
+            EventsManager.LevelWonEvent += OnWon;
+            EventsManager.RegisterTotalCoinsEvent += OnRegistered;
         }
 
         public void Dispose()
         {
             EventsManager.PlinkoReachedEvent -= OnBoard;
             EventsManager.LevelLostEvent -= OnLost;
+            EventsManager.LevelWonEvent -= OnWon;
+            EventsManager.RegisterTotalCoinsEvent -= OnRegistered;
         }
 
         private void OnBoard()
@@ -111,5 +108,9 @@ public static class LevelPlaythrough
         }
 
         private void OnLost() => Lost = true;
+
+        private void OnWon() => Won = true;
+
+        private void OnRegistered(int coins) => Reward += coins;
     }
 }

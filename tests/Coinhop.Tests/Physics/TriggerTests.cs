@@ -108,4 +108,24 @@ public class TriggerTests
 
         Assert.Equal(2, gate.Triggers.Count);
     }
+
+    [Fact]
+    public void TriggerAddedToARunningWorld_AroundARestingBall_ReportsItAndPushesNothing()
+    {
+        using var fixture = new PhysicsFixture();
+        fixture.Box(new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f), name: "Floor");
+        GameObject ball = fixture.Ball(new Vector3(0f, 0.2f, 0f), 0.2f);
+        fixture.Run(1f);
+        float restingHeight = ball.Transform.Position.Y;
+
+        // the world has stepped without a trigger; the new one sits right over the ball
+        GameObject gate = fixture.Box(new Vector3(0f, 0.2f, 0f), new Vector3(2f, 2f, 2f), trigger: true, name: "Gate");
+        var recorder = gate.AddComponent<ContactRecorder>();
+        fixture.Run(1f);
+
+        Assert.Equal("Ball", Assert.Single(recorder.Triggers).Name);
+        Assert.Empty(recorder.Contacts);
+        Assert.Equal(restingHeight, ball.Transform.Position.Y, 3);
+        Assert.Equal(0f, ball.Transform.Position.X, 3);
+    }
 }

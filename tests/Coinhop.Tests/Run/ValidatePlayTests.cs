@@ -1,19 +1,12 @@
 using System.Text.RegularExpressions;
 using Coinhop.Desktop;
 using Coinhop.Tests.Desktop;
+using Coinhop.Tests.Levels;
 
 namespace Coinhop.Tests.Run;
 
-public sealed class ValidatePlayTests : IDisposable
+public sealed class ValidatePlayTests
 {
-    private readonly string content = Path.Combine(Path.GetTempPath(), "coinhop-play-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(content))
-            Directory.Delete(content, recursive: true);
-    }
-
     private static (int Code, string Output, string Error) Run(params string[] args)
     {
         var output = new StringWriter();
@@ -23,26 +16,33 @@ public sealed class ValidatePlayTests : IDisposable
     }
 
     [Fact]
-    public void ValidatePlay_ReportsEachShippedLevel_ReachingTheBoard_AndExits0()
+    public void ValidatePlay_WinsEveryShippedLevel_ReportingCoinsAndReward_AndExits0()
     {
         (int code, string output, string error) = Run("levels", "validate", "--play");
         Assert.True(code == 0, error + output);
-        Assert.Contains("Level 1, First Hops: reached the board with ", output, StringComparison.Ordinal);
-        Assert.Contains("12 of 12 levels reached the board", output, StringComparison.Ordinal);
+        Assert.Matches(@"Level 1, First Hops: won, [1-9][0-9]* coins? at the board, reward [1-9][0-9]* \(", output);
+        Assert.Matches(@"12 of 12 levels won, [1-9][0-9]* coins of reward", output);
+        Assert.Equal("", error);
     }
 
+    /// <summary>A wall across every lane right after the start: the line is gone long before the board.</summary>
     [Fact]
-    public void ALevelTheBotCannotFinish_FailsThePlay()
+    public void ALevelThatCanNeverBeWon_FailsThePlay_AndIsNamed()
     {
-        CopyShippedContent();
-        string level = Path.Combine(content, "levels", "01-first-hops.json");
-        File.WriteAllText(level, File.ReadAllText(level).Replace("\"PlusCentre\", \"zOffset\": 5 },", "\"PlusCentre\", \"zOffset\": 5 }, { \"featureFolderName\": \"trap\", \"featurePrefab\": \"Wall\", \"zOffset\": 5 },", StringComparison.Ordinal));
-        File.WriteAllText(Path.Combine(content, "features", "trap", "Wall.json"), "{ \"lanes\": [\"/1\", \"/1\", \"/1\", \"/1\", \"/1\"] }");
+        using var folder = new ContentFolder(keepLevels: 2);
+        string level = folder.Read("levels/01-first-hops.json");
+        string walled = level.Replace("\"PlusCentre\", \"zOffset\": 5 },", "\"PlusCentre\", \"zOffset\": 5 }, { \"featureFolderName\": \"trap\", \"featurePrefab\": \"Wall\", \"zOffset\": 5 },", StringComparison.Ordinal);
+        Assert.NotEqual(level, walled);
+        folder.Write("levels/01-first-hops.json", walled);
+        folder.Write("features/trap/Wall.json", "{ \"lanes\": [\"/1\", \"/1\", \"/1\", \"/1\", \"/1\"] }");
 
-        (int code, string output, string error) = Run("levels", "validate", content, "--play");
+        (int code, string output, string error) = Run("levels", "validate", folder.Path, "--play");
         Assert.True(code == 2, error + output);
         Assert.Contains("Level 1, First Hops: lost before the board", output, StringComparison.Ordinal);
-        Assert.Contains("11 of 12 levels reached the board", output, StringComparison.Ordinal);
+        Assert.Contains("Level 2, Coin Trail: won, ", output, StringComparison.Ordinal);
+        Assert.Contains("1 of 2 levels won", output, StringComparison.Ordinal);
+        Assert.Contains("level 1, First Hops, was not won", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Coin Trail", error, StringComparison.Ordinal);
     }
 
     /// <summary>
@@ -57,8 +57,12 @@ public sealed class ValidatePlayTests : IDisposable
         DesktopProcess.Result[] results = runs.Select(run => run.Result).ToArray();
 
         Assert.True(results[0].Output.Contains("run fingerprint", StringComparison.Ordinal), results[0].Output + results[0].Error);
+        Assert.Contains("reward", results[0].Output, StringComparison.Ordinal);
         for (int child = 1; child < results.Length; child++)
+        {
             Assert.Equal(WithoutClockTime(results[0].Output), WithoutClockTime(results[child].Output));
+            Assert.Equal(results[0].ExitCode, results[child].ExitCode);
+        }
     }
 
     /// <summary>The report less the wall-clock time it took, which differs from run to run.</summary>
@@ -73,17 +77,5 @@ public sealed class ValidatePlayTests : IDisposable
         (int code, _, string error) = Run("levels", "validate", "--play", "--autoplay-noise", noise);
         Assert.Equal(2, code);
         Assert.Contains("--autoplay-noise needs a number from 0 to 1", error, StringComparison.Ordinal);
-    }
-
-    private void CopyShippedContent()
-    {
-        string shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        foreach (string file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(content, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        Directory.CreateDirectory(Path.Combine(content, "features", "trap"));
     }
 }

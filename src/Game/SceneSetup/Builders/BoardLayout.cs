@@ -65,9 +65,9 @@ internal static class BoardLayout
     public const float HandSinkAmount = 0.01f;
 
     /// <summary>Where the camera settles in front of the board, looking straight at it at the same height.</summary>
-    public const float CameraHeight = 3f;
+    public const float CameraHeight = 3.6f;
 
-    public const float CameraDepth = -17.5f;
+    public const float CameraDepth = -18.6f;
 
     public static float GateWidth => 2f * HalfWidth / GateFactors.Length;
 
