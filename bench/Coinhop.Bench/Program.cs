@@ -13,6 +13,12 @@ public static class Program
             Environment.ExitCode = Soak.SoakProgram.Run(args);
             return;
         }
+        // a full board, timed frame by frame: dotnet run -c Release --project bench/Coinhop.Bench -- board [coins] [drops per frame]
+        if (args.Length > 0 && args[0] == "board")
+        {
+            Environment.ExitCode = Board.BoardStress.RunFromCommandLine(args);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -45,6 +45,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Destroys the whole object once a burst has played out.</summary>
     public bool DestroyOnFinish { get; set; }
 
+    /// <summary>Deactivates the whole object once a burst has played out, so that a pool can play it again.</summary>
+    public bool DeactivateOnFinish { get; set; }
+
     /// <summary>True from <see cref="Play"/> until the last particle of the burst has died or <see cref="Stop"/>.</summary>
     public bool IsPlaying => playing;
 
@@ -127,6 +130,8 @@ public sealed class ParticleSystem : Behaviour
             playing = false;
             if (DestroyOnFinish)
                 GameObject.Destroy(GameObject);
+            else if (DeactivateOnFinish)
+                GameObject.SetActive(false);
         }
     }
 

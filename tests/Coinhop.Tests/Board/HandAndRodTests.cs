@@ -113,6 +113,40 @@ public sealed class HandAndRodTests : IDisposable
         Assert.Equal(3, events.Count("haptic Light"));
     }
 
+    [Fact]
+    public void ARodPlaysItsFinishedHitEffectsAgain_InTheRodsNewColour_InsteadOfMakingNewOnes()
+    {
+        PlinkoRodColorSet target = board.Game.Scene.LevelLoader.plinkoRods[3];
+        Vector3 rodEffect = target.Transform.Position + new Vector3(0f, 0f, -0.5f);
+        var coins = new List<CoinFollow>();
+        for (int i = 0; i < 3; i++)
+            coins.Add(board.DroppedCoin(target.Transform.Position + new Vector3(0.05f, 0.3f, 0f)));
+        board.Game.StepFrames(2);
+        HashSet<GameObject> first = EffectsAt(rodEffect);
+        Assert.Equal(3, first.Count);
+        foreach (CoinFollow coin in coins)
+            GameObject.Destroy(coin.GameObject);
+        board.Game.StepSeconds(1f); // every burst played out
+
+        target.SetColor(Color.Blue);
+        for (int i = 0; i < 3; i++)
+            board.DroppedCoin(target.Transform.Position + new Vector3(0.05f, 0.3f, 0f));
+        board.Game.StepFrames(2);
+
+        HashSet<GameObject> second = EffectsAt(rodEffect);
+        Assert.Equal(3, second.Count);
+        Assert.Subset(first, second);
+        Assert.All(second, e => Assert.All(e.GetComponentsInChildren<ParticleSystem>(), p =>
+        {
+            Assert.True(p.IsPlaying);
+            Assert.Equal(Color.Blue, p.StartColor);
+        }));
+    }
+
+    /// <summary>The hit effects showing at a point.</summary>
+    private HashSet<GameObject> EffectsAt(Vector3 point) =>
+        Effects().Select(p => p.Transform.Root.GameObject).Where(e => e.ActiveInHierarchy && Vector3.Distance(e.Transform.Position, point) < 1e-3f).ToHashSet();
+
     private List<ParticleSystem> Effects() =>
         board.Game.World.Objects.Where(o => !o.IsDestroyed).Select(o => o.GetComponent<ParticleSystem>()).Where(p => p is not null && p.Transform.Root.GameObject.Name.StartsWith("Rod hit effect", StringComparison.Ordinal)).ToList()!;
 }
