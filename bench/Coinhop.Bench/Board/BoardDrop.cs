@@ -94,7 +94,7 @@ internal static class BoardDrop
     }
 
     /// <summary>Coins with bodies still on the coin layer: dropped or made by a gate and not yet let loose by the hand.</summary>
-    private static int CoinsFalling(World world)
+    internal static int CoinsFalling(World world)
     {
         int count = 0;
         IReadOnlyList<GameObject> objects = world.Objects;

@@ -48,7 +48,7 @@ internal static class BoardStress
                 world.Step(FrameTime);
                 double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                int onBoard = CoinsFalling(world);
+                int onBoard = BoardDrop.CoinsFalling(world);
                 mostOnBoard = Math.Max(mostOnBoard, onBoard);
                 frames.Add((ms, bytes, onBoard));
                 quietFrames = line.coinsFollowing.Count == 0 && onBoard == 0 ? quietFrames + 1 : 0;
@@ -64,20 +64,6 @@ internal static class BoardStress
             world.Dispose();
             PlayerPrefs.Store = savedStore;
         }
-    }
-
-    /// <summary>Coins with bodies on the coin layer: dropped or made by a gate and not yet let loose by the hand.</summary>
-    private static int CoinsFalling(World world)
-    {
-        int count = 0;
-        IReadOnlyList<GameObject> objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            GameObject o = objects[i];
-            if (o.Layer == Layers.Coin && !o.IsDestroyed && o.GetComponent<Rigidbody>() is not null)
-                count++;
-        }
-        return count;
     }
 
     public static int RunFromCommandLine(string[] args)

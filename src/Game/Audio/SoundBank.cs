@@ -159,4 +159,18 @@ public sealed class SoundBank
             .Note(0.075f, 0.225f, E7, E7, 1f, 14f, metal, release: 0.05f)
             .Finish("Coin", 0.45f);
     }
+
+    /// <summary>Gives a sound manager the nine clips, each under the field its name maps to.</summary>
+    public void GiveClipsTo(SoundsManager sounds)
+    {
+        sounds.confettis = Confetti;
+        sounds.plinkoHit = PlinkoHit;
+        sounds.multiply = Multiplier;
+        sounds.bounce = Bounce;
+        sounds.coinIncrease = CoinIncrease;
+        sounds.coinDecrease = CoinDecrease;
+        sounds.coins = Coin;
+        sounds.win = Win;
+        sounds.lose = Lose;
+    }
 }

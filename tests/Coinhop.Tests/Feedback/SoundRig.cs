@@ -40,15 +40,7 @@ internal sealed class SoundRig
         SoundsManager sounds = store.AddComponent<SoundsManager>();
         sounds.delayTimer = delayTimer;
         sounds.audioPool = pool;
-        sounds.confettis = bank.Confetti;
-        sounds.plinkoHit = bank.PlinkoHit;
-        sounds.multiply = bank.Multiplier;
-        sounds.bounce = bank.Bounce;
-        sounds.coinIncrease = bank.CoinIncrease;
-        sounds.coinDecrease = bank.CoinDecrease;
-        sounds.coins = bank.Coin;
-        sounds.win = bank.Win;
-        sounds.lose = bank.Lose;
+        bank.GiveClipsTo(sounds);
 
         store.SetActive(true);
         return new SoundRig(sounds, sources);

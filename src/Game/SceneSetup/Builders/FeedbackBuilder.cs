@@ -33,15 +33,7 @@ public static class FeedbackBuilder
         SoundsManager sounds = store.AddComponent<SoundsManager>();
         sounds.delayTimer = PlinkoHitDelay;
         sounds.audioPool = pool;
-        sounds.confettis = bank.Confetti;
-        sounds.plinkoHit = bank.PlinkoHit;
-        sounds.multiply = bank.Multiplier;
-        sounds.bounce = bank.Bounce;
-        sounds.coinIncrease = bank.CoinIncrease;
-        sounds.coinDecrease = bank.CoinDecrease;
-        sounds.coins = bank.Coin;
-        sounds.win = bank.Win;
-        sounds.lose = bank.Lose;
+        bank.GiveClipsTo(sounds);
         scene.Sounds = sounds;
 
         HapticsManager haptics = scene.Root("Haptics").AddComponent<HapticsManager>();
