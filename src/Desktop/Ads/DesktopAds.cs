@@ -1,4 +1,3 @@
-using Coinhop.Engine;
 using Coinhop.Game.Setup;
 
 namespace Coinhop.Desktop.Ads;

@@ -1,6 +1,5 @@
 using Coinhop.Engine;
 using Coinhop.Game;
-using Coinhop.Game.Setup;
 
 namespace Coinhop.Desktop;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coinhop.Desktop.Rendering;
 using Coinhop.Engine;
-using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlImage = Coinhop.Engine.Image;
 

@@ -1,5 +1,5 @@
-using AdsTools;
 using System.Numerics;
+using AdsTools;
 using Coinhop.Engine;
 
 namespace Coinhop.Game.Setup;

@@ -1,6 +1,5 @@
 using AdsTools;
 using Coinhop.Engine;
-using Coinhop.Game;
 
 namespace Coinhop.Tests.Ads;
 

@@ -1,4 +1,3 @@
-using AdsTools;
 using Coinhop.Engine;
 
 namespace Coinhop.Tests.Ads;

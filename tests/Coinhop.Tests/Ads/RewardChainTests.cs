@@ -1,4 +1,3 @@
-using AdsTools;
 using Coinhop.Desktop.Ads;
 using Coinhop.Engine;
 using Coinhop.Game;

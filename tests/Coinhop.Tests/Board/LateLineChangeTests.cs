@@ -1,4 +1,3 @@
-using Coinhop.Game;
 using Coinhop.Game.Setup;
 using Coinhop.Tests.Harness;
 using Coinhop.Tests.Levels;

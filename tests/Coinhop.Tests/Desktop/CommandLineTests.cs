@@ -20,8 +20,19 @@ public class CommandLineTests
         Assert.Equal(
             new DesktopOptions
             {
-                DataDir = "saves", ContentDir = "my-content", ResetSave = true, Level = 4, Dev = true, CaptureCursor = true, Mute = true,
-                Seed = -12, Autoplay = true, Frames = 90, Screenshot = "out/shot.png", Sandbox = true, Watch = true,
+                DataDir = "saves",
+                ContentDir = "my-content",
+                ResetSave = true,
+                Level = 4,
+                Dev = true,
+                CaptureCursor = true,
+                Mute = true,
+                Seed = -12,
+                Autoplay = true,
+                Frames = 90,
+                Screenshot = "out/shot.png",
+                Sandbox = true,
+                Watch = true,
             },
             o);
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Coinhop.Engine;
 
 namespace Coinhop.Tests.Regression;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coinhop.Engine;
 using Coinhop.Game;
 
 namespace Coinhop.Tests.Run;

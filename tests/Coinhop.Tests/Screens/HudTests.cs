@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coinhop.Engine;
 using Coinhop.Game;
-using Coinhop.Tests.Harness;
 
 namespace Coinhop.Tests.Screens;
 

@@ -1,6 +1,5 @@
 using Coinhop.Engine;
 using Coinhop.Game;
-using Coinhop.Tests.Harness;
 
 namespace Coinhop.Tests.Screens;
 

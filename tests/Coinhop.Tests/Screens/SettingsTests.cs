@@ -1,5 +1,4 @@
 using Coinhop.Engine;
-using Coinhop.Game;
 
 namespace Coinhop.Tests.Screens;
 

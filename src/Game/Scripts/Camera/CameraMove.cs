@@ -1,6 +1,6 @@
 using System.Collections;
-using Coinhop.Engine;
 using System.Numerics;
+using Coinhop.Engine;
 
 namespace Coinhop.Game;
 
