@@ -19,6 +19,7 @@ public static class CameraBuilder
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, 5f));
         scene.Camera = cameraObject.AddComponent<Camera>();
         scene.Camera.FieldOfView = 60f;
+        cameraObject.AddComponent<CameraFraming>().portraitFieldOfView = scene.Camera.FieldOfView;
 
         PlayerMove player = SceneParts.Required(scene.Player);
         CameraMove move = cameraObject.AddComponent<CameraMove>();
