@@ -15,7 +15,7 @@ public static class ScreenStart
         Button settings = IconButton(screen.Transform, "SettingsButton", Sprites.Gear, TopLeft, new Vector2(115f, -115f), 150f, ScreenPalette.Purple, White);
         settings.OnClick.AddListener(ui.BtnSettings);
 
-        CoinTotal(screen.Transform, "CoinTotal");
+        CoinTotal(screen.Transform, "CoinTotal", out _);
 
         // below the start pads, clear of the track: the level first, then the hint and the hand under it; beside
         // the track in a wide window
@@ -27,7 +27,11 @@ public static class ScreenStart
         hint.GameObject.AddComponent<Pulse>();
         Beside(hint, new Vector2(0f, 10f));
         Image hand = Icon(screen.Transform, "TapHand", Sprites.Hand, Bottom, new Vector2(40f, 118f), new Vector2(120f, 152f), ScreenPalette.Skin);
+        Pulse press = hand.GameObject.AddComponent<Pulse>();
+        press.amplitude = 0.12f;
+        press.period = 0.9f;
         Beside(hand, new Vector2(40f, -140f));
+
         ui.version = SkyLabel(screen.Transform, "Version", "v", BottomRight, new Vector2(-130f, 60f), new Vector2(220f, 70f), 40f);
         ui.version.Alignment = TextAlignment.Right;
         ui.version.OutlineWidth = 0.08f;
@@ -42,11 +46,11 @@ public static class ScreenStart
         layout.widePosition = position;
     }
 
-    /// <summary>The stored coin total in a pill at the top right, shown anew each time its screen is shown.</summary>
-    public static Text CoinTotal(Transform screen, string name)
+    /// <summary>The stored coin total in a pill at the top right corner, shown anew each time its screen is shown; <paramref name="icon"/> is its coin.</summary>
+    public static Text CoinTotal(Transform screen, string name, out RectTransform icon)
     {
         Image pill = Icon(screen, name, Sprites.Rounded, TopRight, new Vector2(-255f, -115f), new Vector2(440f, 124f), ScreenPalette.Shade);
-        Icon(pill.Transform, name + "Icon", Sprites.Coin, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(100f, 100f), White);
+        icon = Icon(pill.Transform, name + "Icon", Sprites.Coin, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(100f, 100f), White).RectTransform;
         Text total = Label(pill.Transform, name + "Text", "0", new Vector2(0f, 0.5f), new Vector2(275f, 2f), new Vector2(300f, 110f), 60f, Gold);
         total.GameObject.AddComponent<StartScreenCoinDisplay>();
         return total;
