@@ -9,7 +9,7 @@ public static class ScreenGame
 {
     public static GameObject Build(Transform canvas, UIManager ui, LevelProgressBar progress)
     {
-        RectTransform screen = Stretch(canvas, "GameScreen");
+        RectTransform screen = Stretch(canvas, ScreenNames.Game);
         Transform top = screen.Transform;
 
         // across the top in a tall window, in the top left corner of a wide one

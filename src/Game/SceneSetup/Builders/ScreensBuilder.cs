@@ -32,9 +32,11 @@ public static class ScreensBuilder
         ScreenWin.Parts win = ScreenWin.Build(root, manager);
         ScreenLose.Parts lose = ScreenLose.Build(root, manager);
         GameObject settings = ScreenSettings.Build(root, manager);
+        // in the places the screen flow reads: start first, settings fifth
         manager.screens.AddRange([start, game, win.Screen, lose.Screen, settings]);
         for (int i = 1; i < manager.screens.Count; i++)
             manager.screens[i].SetActive(false);
+        SaveNotice(root);
         manager.handLight.SetActive(false);
         manager.winNextButton.SetActive(false);
 
@@ -50,6 +52,15 @@ public static class ScreensBuilder
             pilot.keepPlaying = options.AutoplayKeepsPlaying;
         }
         return new Parts(manager, progress, win);
+    }
+
+    /// <summary>The line that says progress cannot be saved: small, at the bottom, over every screen.</summary>
+    private static void SaveNotice(Transform root)
+    {
+        Text line = ScreenWidgets.Label(root, "SaveNotice", "", ScreenWidgets.Bottom, new System.Numerics.Vector2(0f, 40f), new System.Numerics.Vector2(1040f, 60f), 34f, ScreenWidgets.White);
+        line.RaycastTarget = false;
+        line.Enabled = false;
+        line.GameObject.AddComponent<SaveNotice>().text = line;
     }
 
     /// <summary>The coin image that flies from the reward to the coin total.</summary>
