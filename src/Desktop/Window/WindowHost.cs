@@ -122,7 +122,7 @@ public sealed class WindowHost : IDisposable
         world.BeforeEndOfFrame = DrawCurrentFrame;
         drawing = world;
         wasFocused = Raylib.IsWindowFocused();
-        var stats = new FrameStats();
+        var stats = new FrameStats(1000.0 / FrameRate());
         var clock = new FrameClock(LongestFrame);
         for (int frame = 1; !Raylib.WindowShouldClose() && World.Current == world; frame++)
         {
@@ -217,10 +217,11 @@ public sealed class WindowHost : IDisposable
         insideDraw = false;
     }
 
+    private static int FrameRate() => Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+
     private static void Pace(long frameStart)
     {
-        int rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
-        double left = 1.0 / rate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        double left = 1.0 / FrameRate() - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (left > 0)
             Raylib.WaitTime(left);
     }
