@@ -120,6 +120,8 @@ public sealed class WindowHost : IDisposable
     {
         // the world is built once and lives for the whole run (a level restart rebuilds inside it)
         world.BeforeEndOfFrame = DrawCurrentFrame;
+        // a frame's physics catches up for at most half a frame, then the game slows instead of falling behind
+        world.Physics.CatchUpBudget = TimeSpan.FromSeconds(0.5 / FrameRate());
         drawing = world;
         wasFocused = Raylib.IsWindowFocused();
         var stats = new FrameStats(1000.0 / FrameRate());
