@@ -16,7 +16,8 @@ internal static class BoardTemplates
         sparks.BurstCount = 6;
         sparks.Lifetime = 0.3f;
         sparks.StartSpeed = 2.5f;
-        sparks.StartSize = 0.09f;
+        // well under a coin's size, so a spark never reads as a coin
+        sparks.StartSize = 0.07f;
         sparks.Gravity = 4f;
         sparks.DestroyOnFinish = true;
 
@@ -26,7 +27,7 @@ internal static class BoardTemplates
         ring.BurstCount = 3;
         ring.Lifetime = 0.2f;
         ring.StartSpeed = 0.6f;
-        ring.StartSize = 0.22f;
+        ring.StartSize = 0.15f;
         ring.Gravity = 0f;
         return effect;
     }
@@ -44,7 +45,7 @@ internal static class BoardTemplates
         coin.Transform.LocalScale = new Vector3(0.42f, 0.08f, 0.42f);
         MeshRenderer look = coin.AddComponent<MeshRenderer>();
         look.Shape = PrimitiveShape.Cylinder;
-        look.SharedMaterial = new Material("Coin", Gold);
+        look.SharedMaterial = new Material("Coin", Gold) { Metallic = true };
         coin.AddComponent<SphereCollider>().Radius = 0.5f;
         Rigidbody body = coin.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezePositionZ;
@@ -56,7 +57,10 @@ internal static class BoardTemplates
         return coin;
     }
 
-    /// <summary>A confetti cannon of four colours, shooting up; inactive until the finish.</summary>
+    /// <summary>
+    /// A confetti cannon of four colours, shooting flat paper up over the finish, where the air slows it to flutter
+    /// down well in front of the board; inactive until the finish.
+    /// </summary>
     public static GameObject Confetti(Transform parent, string name, Vector3 position, float tilt)
     {
         var cannon = new GameObject(name);
@@ -74,8 +78,10 @@ internal static class BoardTemplates
             burst.BurstCount = 30;
             burst.Lifetime = 2.2f;
             burst.StartSpeed = 11f;
-            burst.StartSize = 0.16f;
-            burst.Gravity = 5f;
+            burst.StartSize = 0.14f;
+            burst.Gravity = 3f;
+            burst.Paper = true;
+            burst.Drag = 2.2f;
             burst.Shape = ParticleShape.Cone;
             burst.Spread = 25f;
         }

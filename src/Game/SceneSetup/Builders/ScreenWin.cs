@@ -21,6 +21,10 @@ public static class ScreenWin
         Transform frame = Frame(screen.Transform).Transform;
 
         Text total = ScreenStart.CoinTotal(screen.Transform, "WinCoinTotal", out RectTransform counter);
+        // the total climbs one step with each reward coin that lands on it
+        CountUp totalCount = total.GameObject.AddComponent<CountUp>();
+        totalCount.text = total;
+        totalCount.followFlyingCoins = true;
 
         Image rays = Icon(frame, "WinRays", Sprites.Rays, Top, new Vector2(0f, -520f), new Vector2(780f, 780f), new Color(1f, 0.8f, 0.25f, 0.3f));
         rays.RaycastTarget = false;
@@ -38,6 +42,10 @@ public static class ScreenWin
         Icon(frame, "RewardCoin", Sprites.Coin, Top, new Vector2(-170f, -1030f), new Vector2(120f, 120f), White);
         Text reward = Label(frame, "RewardText", "+0", Top, new Vector2(90f, -1030f), new Vector2(400f, 150f), 116f, White);
         reward.Alignment = TextAlignment.Left;
+        CountUp rewardCount = reward.GameObject.AddComponent<CountUp>();
+        rewardCount.text = reward;
+        rewardCount.prefix = "+";
+        rewardCount.fromZeroWhenShown = true;
         RectTransform spawn = Stretch(frame, "CoinSpawnArea");
         spawn.Set(Top, Top, Centre, new Vector2(-170f, -1030f), new Vector2(120f, 120f));
 

@@ -32,6 +32,9 @@ public class PlinkoMultiplier : Behaviour
     /// <summary>The fade-in of this level, while it runs or after it ended; null until the runner comes near.</summary>
     public Coroutine? FadeInRoutine => fadeIn;
 
+    /// <summary>Raised each time the gate has registered a coin's worth, for the presentation to show it.</summary>
+    public event Action<PlinkoMultiplier>? CoinsRegistered;
+
     protected override void OnEnable() => EventsManager.LevelPostLoadEvent += GetDistance;
 
     protected override void OnDisable() => EventsManager.LevelPostLoadEvent -= GetDistance;
@@ -95,6 +98,7 @@ public class PlinkoMultiplier : Behaviour
             yield return new WaitForSeconds(GameValues.Instance.CoinsRemoveSecondsDelay);
         }
         EventsManager.OnRegisterTotalCoins(multiplier);
+        CoinsRegistered?.Invoke(this);
         EventsManager.OnSendSound(SoundNames.Multiplier);
         EventsManager.OnSendHaptic(HapticNames.Light);
     }
