@@ -35,9 +35,8 @@ public static class DesktopApp
         if (options.DumpSounds is { } soundFolder)
             return DumpSounds(soundFolder, output, error);
 
+        // the console hears every session opened from here on
         using IDisposable console = Log.AddSink(line => (line.Level == LogLevel.Error ? error : output).WriteLine(line.Text));
-        if (options.Seed is int seed)
-            Rng.Seed(seed);
 
         if (options.Headless)
         {

@@ -33,10 +33,11 @@ public static class GameSceneFactory
             error.WriteLine($"Coinhop: cannot keep the save in {dataFolder}: {e.Message}");
             return null;
         }
-        PlayerPrefs.Store = store;
 
         SceneOptions sceneOptions = SceneOptionsOf(options);
-        var world = new World();
+        // the world's session: --seed starts its random stream, the save is its store
+        var world = new World(new EngineSession(options.Seed));
+        world.Session.Store = store;
         try
         {
             // the simulated ads' section is checked now; the ads are installed with the rest of the scene
