@@ -37,7 +37,7 @@ public static class DesktopApp
 
         // the console hears every session opened from here on
         using IDisposable console = Log.AddSink(line => (line.Level == LogLevel.Error ? error : output).WriteLine(line.Text));
-
+        // the world's session ends its store with it: the newest values reach the disk and the save folder is free
         if (options.Headless)
         {
             World? world = SceneFactory.Build(options, error);

@@ -95,7 +95,7 @@ public sealed class AutoplaySession : IDisposable
         EventsManager.LevelLostEvent -= onLost;
         EventsManager.AwardCoinsEvent -= onCollected;
         logSink.Dispose();
-        World.Dispose();
+        World.Dispose(); // its session writes the newest values to the file before the next process reads it
     }
 
     /// <summary>What the game is doing: the screens shown, the phase, the line, the board's count and the coins in flight.</summary>

@@ -99,7 +99,8 @@ public sealed class EngineSession : IDisposable
 
     /// <summary>
     /// The player's persistent values. Until one is set, the outer session's, or (opened while none is open) an
-    /// in-memory store; setting null goes back to a fresh in-memory one.
+    /// in-memory store; setting null goes back to a fresh in-memory one. A store set here belongs to the session: it is
+    /// ended (its newest values written, its folder let go) when it is replaced or the session ends.
     /// </summary>
     [AllowNull]
     public KeyValueStore Store
@@ -108,7 +109,10 @@ public sealed class EngineSession : IDisposable
         set
         {
             RefuseWhenIdle();
+            KeyValueStore? previous = store;
             store = value ?? KeyValueStore.InMemory();
+            if (previous is not null && previous != store)
+                previous.Dispose();
         }
     }
 
@@ -116,7 +120,7 @@ public sealed class EngineSession : IDisposable
     public RandomStream Random => random ?? outer!.Random;
 
     /// <summary>The frame clock, behind <see cref="Time"/>: written by the world's step, read by its scheduler and routines.</summary>
-    public FrameClock Clock { get; } = new();
+    public GameClock Clock { get; } = new();
 
     /// <summary>Where this session's log lines go, behind <see cref="Engine.Log"/>.</summary>
     public LogSinks Log { get; }
@@ -138,6 +142,7 @@ public sealed class EngineSession : IDisposable
                 return;
             HasEnded = true;
             MainThread.Close();
+            store?.Dispose();
             Log.Clear();
             if (current != this)
                 return;

@@ -3,7 +3,7 @@ namespace Coinhop.Engine;
 /// <summary>The current session's frame clock (<see cref="EngineSession.Clock"/>), as the game reads it.</summary>
 public static class Time
 {
-    private static FrameClock Clock => EngineSession.Current.Clock;
+    private static GameClock Clock => EngineSession.Current.Clock;
 
     /// <summary>This frame's duration in seconds, scaled by <see cref="TimeScale"/>.</summary>
     public static float DeltaTime => Clock.DeltaTime;

@@ -19,7 +19,7 @@ public sealed class Scheduler
     private static readonly Predicate<Coroutine> IsRoutineDone = r => r.IsDone;
     private static readonly Predicate<ScheduledCall> IsCallOver = c => c.Cancelled;
 
-    internal Scheduler(World world, FrameClock clock)
+    internal Scheduler(World world, GameClock clock)
     {
         World = world;
         Clock = clock;
@@ -28,7 +28,7 @@ public sealed class Scheduler
     internal World World { get; }
 
     /// <summary>The world's clock: timed waits and calls are measured on it.</summary>
-    internal FrameClock Clock { get; }
+    internal GameClock Clock { get; }
 
     public int RunningRoutineCount => routines.Count;
 

@@ -88,6 +88,7 @@ public sealed class GameHarness : IDisposable
     {
         World.Dispose();
         scene = null;
+        Store.Dispose();
         Store = OpenStore();
         World = NewWorld();
         if (buildScene)
@@ -97,7 +98,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        Session.Dispose();
+        Session.Dispose(); // ends the store: the newest values reach the file and the folder is free
         Log.Dispose();
         try
         {

@@ -31,6 +31,7 @@ public sealed class KeyValueStoreTests : IDisposable
         first.SetInt("Gone", 1);
         first.DeleteKey("Gone");
         first.SetInt("Level", 4);
+        first.Dispose();
 
         var second = new KeyValueStore(folder);
         Assert.Equal(4, second.GetInt("Level"));
@@ -49,6 +50,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var store = new KeyValueStore(folder);
         store.SetInt("Sound", 0);
         store.SetString("Version", "2");
+        store.Flush();
         using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(FilePath));
         Assert.Equal(0, file.RootElement.GetProperty("Sound").GetInt32());
         Assert.Equal("2", file.RootElement.GetProperty("Version").GetString());
@@ -73,6 +75,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var store = new KeyValueStore(folder);
         store.SetInt("Level", 2);
         store.DeleteAll();
+        store.Flush();
         Assert.False(store.HasKey("Level"));
         Assert.False(new KeyValueStore(folder).HasKey("Level"));
     }
@@ -101,6 +104,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(File.Exists(FilePath));
 
         store.SetInt("Level", 2); // the next write makes a sound file again
+        store.Flush();
         Assert.Equal(2, new KeyValueStore(folder).GetInt("Level"));
         Assert.Single(log.Errors);
     }
@@ -128,6 +132,7 @@ public sealed class KeyValueStoreTests : IDisposable
         PlayerPrefs.Store = new KeyValueStore(folder);
         Assert.False(PlayerPrefs.HasKey("Level"));
         PlayerPrefs.SetString("Version", "3");
+        PlayerPrefs.Store.Flush();
         Assert.Equal("3", new KeyValueStore(folder).GetString("Version"));
     }
 }

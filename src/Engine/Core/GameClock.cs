@@ -1,10 +1,10 @@
 namespace Coinhop.Engine;
 
 /// <summary>
-/// A world's frame clock: written by <see cref="World.Step"/> at the start of every frame, read through
+/// A world's game clock: written by <see cref="World.Step"/> at the start of every frame, read through
 /// <see cref="Time"/> by the game and handed to the scheduler and its routines.
 /// </summary>
-public sealed class FrameClock
+public sealed class GameClock
 {
     private float timeScale = 1f;
 
