@@ -52,6 +52,7 @@ public static class GameSceneFactory
             {
                 Ads.DesktopAds.Install(options);
                 SceneSetup.Build(sceneOptions, content);
+                world.Physics.BuildPendingBodies();
                 return world;
             };
         }
