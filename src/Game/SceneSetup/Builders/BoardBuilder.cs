@@ -166,7 +166,7 @@ public static class BoardBuilder
         text.OutlineColor = Color.FromBytes(40, 30, 80);
         text.OutlineWidth = 0.05f;
         text.RaycastTarget = false;
-        label.GameObject.AddComponent<Animator>().AddState(new AnimatorState("MultiplierAnim", AnimatorEffect.ScalePunch, 0.3f, 0.35f));
+        label.GameObject.AddComponent<Animator>().AddState(new AnimatorState(PlinkoMultiplier.Animation, AnimatorEffect.ScalePunch, 0.3f, 0.35f));
         return text;
     }
 
@@ -199,7 +199,7 @@ public static class BoardBuilder
     /// </summary>
     private static PlinkoHandSink Hand(BoardPieces pieces, Transform board)
     {
-        Transform holder = pieces.Point(board, "hand", 0f, BoardLayout.HandHeight);
+        Transform holder = pieces.Point(board, SceneNames.HandMark, 0f, BoardLayout.HandHeight);
         Transform palm = pieces.Point(holder, "Hand", 0f, BoardLayout.HandHeight);
         GameObject palmObject = palm.GameObject;
         palmObject.Layer = Layers.Plinko;
@@ -215,7 +215,7 @@ public static class BoardBuilder
         Transform model = pieces.Point(palm, "Hand model", 0f, BoardLayout.HandHeight);
         HandModel(pieces, model, halfWidth, wallHeight);
         Animator animator = model.GameObject.AddComponent<Animator>();
-        animator.AddState(new AnimatorState("HandAnimation", AnimatorEffect.Bob, 0.25f, 0.08f) { Axis = -Vector3.UnitY });
+        animator.AddState(new AnimatorState(PlinkoHandSink.Animation, AnimatorEffect.Bob, 0.25f, 0.08f) { Axis = -Vector3.UnitY });
 
         PlinkoHandSink sink = palmObject.AddComponent<PlinkoHandSink>();
         sink.handAnimator = animator;

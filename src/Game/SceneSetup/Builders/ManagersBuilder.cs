@@ -19,7 +19,7 @@ public static class ManagersBuilder
 
     public static Parts Build(SceneRoots roots, TuningValues tuning)
     {
-        GameObject managers = roots.Root("Managers");
+        GameObject managers = roots.Root(SceneNames.Managers);
         GameManager gameManager = managers.AddComponent<GameManager>();
         LevelLoader loader = managers.AddComponent<LevelLoader>();
         gameManager.AwardCoins = tuning.AwardCoins;

@@ -111,7 +111,7 @@ public static class RunnerBuilder
     /// </summary>
     private static GameObject LineCoinTemplate()
     {
-        GameObject coin = GameObject.CreateTemplate("Coin");
+        GameObject coin = GameObject.CreateTemplate(SceneNames.CoinMark);
         coin.Layer = Layers.Coin;
         coin.AddComponent<CoinFollow>();
         coin.AddComponent<Animator>().AddState(new AnimatorState(PlayerCoinLineManager.SpawnAnimation, AnimatorEffect.ScalePunch, 0.25f, 0.45f));

@@ -12,7 +12,7 @@ public static class ScreenLose
 
     public static Parts Build(Transform canvas, UIManager ui)
     {
-        RectTransform screen = Stretch(canvas, "LoseScreen");
+        RectTransform screen = Stretch(canvas, ScreenNames.Lose);
         Backdrop(screen.Transform, "LoseBackdrop", new Color(0.36f, 0.06f, 0.1f, 0.78f));
         Transform frame = Frame(screen.Transform).Transform;
 

@@ -9,11 +9,11 @@ public static class ScreenStart
 {
     public static GameObject Build(Transform canvas, UIManager ui)
     {
-        RectTransform screen = Stretch(canvas, "StartScreen");
+        RectTransform screen = Stretch(canvas, ScreenNames.Start);
         Transform frame = Frame(screen.Transform).Transform;
 
         // its name keeps a tap on it from starting the level: it opens the settings instead
-        Button settings = IconButton(frame, "SettingsButton", Sprites.Gear, TopLeft, new Vector2(115f, -115f), 150f, ScreenPalette.Purple, White);
+        Button settings = IconButton(frame, ScreenNames.SettingsMark + "Button", Sprites.Gear, TopLeft, new Vector2(115f, -115f), 150f, ScreenPalette.Purple, White);
         settings.OnClick.AddListener(ui.BtnSettings);
 
         CoinTotal(frame, "CoinTotal", out _);

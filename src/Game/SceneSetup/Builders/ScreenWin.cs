@@ -15,7 +15,7 @@ public static class ScreenWin
 
     public static Parts Build(Transform canvas, UIManager ui)
     {
-        RectTransform screen = Stretch(canvas, "WinScreen");
+        RectTransform screen = Stretch(canvas, ScreenNames.Win);
         ui.winBackground = Backdrop(screen.Transform, "WinBackdrop", new Color(0.1f, 0.08f, 0.28f, 0f));
         ui.winBackground.GameObject.AddComponent<BackdropFade>().targetAlpha = 0.9f;
         Transform frame = Frame(screen.Transform).Transform;

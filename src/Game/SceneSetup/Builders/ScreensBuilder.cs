@@ -32,6 +32,7 @@ public static class ScreensBuilder
         ScreenWin.Parts win = ScreenWin.Build(root, manager);
         ScreenLose.Parts lose = ScreenLose.Build(root, manager);
         GameObject settings = ScreenSettings.Build(root, manager);
+        // in the places the screen flow reads: start first, settings fifth
         manager.screens.AddRange([start, game, win.Screen, lose.Screen, settings]);
         for (int i = 1; i < manager.screens.Count; i++)
             manager.screens[i].SetActive(false);
