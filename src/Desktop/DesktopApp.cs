@@ -37,7 +37,7 @@ public static class DesktopApp
     {
         if (options.DumpSounds is { } soundFolder)
             return DumpSounds(soundFolder, output, error);
-        if (options.Screenshot is { } shot && OutputFileCheck.ProblemWith(shot) is { } unwritable)
+        if (options.Screenshot is { } shot && OutputFileCheck.ProblemWith(shot, makesFolders: true) is { } unwritable)
         {
             error.WriteLine($"Coinhop: --screenshot {unwritable}");
             return ExitUsage;

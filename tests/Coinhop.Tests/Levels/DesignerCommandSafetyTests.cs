@@ -64,7 +64,7 @@ public sealed class DesignerCommandSafetyTests : IDisposable
     }
 
     [Theory]
-    [InlineData("no-such-folder/shot.png")]
+    [InlineData("levels/01-first-hops.json/shot.png")] // under a file
     [InlineData("levels")]
     public void Screenshot_ToAPlaceThatCannotBeWritten_Exits2_BeforeTheRun(string relative)
     {
