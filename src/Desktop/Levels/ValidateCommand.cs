@@ -10,6 +10,8 @@ public static class ValidateCommand
         var problems = new List<ContentProblem>();
         CheckValues(contentDirectory, problems);
         LevelContent? content = LevelContentReader.Read(contentDirectory, problems);
+        if (content is not null && problems.Count == 0)
+            CheckPalettes(contentDirectory, content, problems);
         foreach (ContentProblem problem in problems)
             error.WriteLine(problem);
         if (content is null || problems.Count > 0)
@@ -44,6 +46,23 @@ public static class ValidateCommand
                     problems.Add(new ContentProblem(e.File, null, null, message));
             }
         }
+    }
+
+    /// <summary>Every level's texts readable against its colours; the pad numbers' colours come from the tuning values.</summary>
+    private static void CheckPalettes(string contentDirectory, LevelContent content, List<ContentProblem> problems)
+    {
+        PadTextColors text;
+        try
+        {
+            text = PadTextColors.Read(contentDirectory);
+        }
+        catch (ContentException e)
+        {
+            problems.Add(new ContentProblem(e.File, null, null, e.Message[(e.File.Length + 2)..]));
+            return;
+        }
+        foreach (LevelFileData level in content.Levels)
+            PaletteCheck.Check(level, text, ScreenPalette.SkyText, problems);
     }
 
     internal static string Plural(int n, string word) => n == 1 ? word : word + "s";
