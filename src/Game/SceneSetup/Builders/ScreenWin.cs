@@ -42,10 +42,6 @@ public static class ScreenWin
         Icon(frame, "RewardCoin", Sprites.Coin, Top, new Vector2(-170f, -1030f), new Vector2(120f, 120f), White);
         Text reward = Label(frame, "RewardText", "+0", Top, new Vector2(90f, -1030f), new Vector2(400f, 150f), 116f, White);
         reward.Alignment = TextAlignment.Left;
-        CountUp rewardCount = reward.GameObject.AddComponent<CountUp>();
-        rewardCount.text = reward;
-        rewardCount.prefix = "+";
-        rewardCount.fromZeroWhenShown = true;
         RectTransform spawn = Stretch(frame, "CoinSpawnArea");
         spawn.Set(Top, Top, Centre, new Vector2(-170f, -1030f), new Vector2(120f, 120f));
 

@@ -21,9 +21,6 @@ public class CountUp : Behaviour
     /// <summary>Seconds to count up when not following coins.</summary>
     public float seconds = 0.6f;
 
-    /// <summary>Count up from zero each time the count is shown, rather than show its value at once.</summary>
-    public bool fromZeroWhenShown;
-
     private int target;
     private int from;
     private int shown;
@@ -37,7 +34,7 @@ public class CountUp : Behaviour
     protected override void OnEnable()
     {
         written = "";
-        shown = fromZeroWhenShown ? 0 : -1;
+        shown = -1;
     }
 
     protected override void OnDisable()
