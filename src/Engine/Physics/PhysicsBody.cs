@@ -40,6 +40,9 @@ internal sealed class PhysicsBody
 
     public Quaternion SyncedRotation;
 
+    /// <summary>The transform's <see cref="Transform.WorldVersion"/> when the synced pose was read from it: equal means it has not moved since.</summary>
+    public int SyncedVersion = -1;
+
     /// <summary>The pose before the latest step, for drawing between steps.</summary>
     public StepPose PreviousStep;
 
