@@ -35,9 +35,12 @@ public class PlinkoMultiplier : Behaviour
     /// <summary>Raised each time the gate has registered a coin's worth, for the presentation to show it.</summary>
     public event Action<PlinkoMultiplier>? CoinsRegistered;
 
-    protected override void OnEnable() => EventsManager.LevelPostLoadEvent += GetDistance;
+    protected override void OnEnable() => Listen(HubLink.Subscribe);
 
-    protected override void OnDisable() => EventsManager.LevelPostLoadEvent -= GetDistance;
+    protected override void OnDisable() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
+    private void Listen(HubLink hub) => hub.LevelPostLoad(GetDistance);
 
     protected override void Start()
     {

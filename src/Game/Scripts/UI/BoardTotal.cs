@@ -28,16 +28,14 @@ public class BoardTotal : Behaviour
 
     protected override void Awake() => baseScale = Transform.LocalScale;
 
-    protected override void OnEnable()
-    {
-        EventsManager.LevelWonEvent += Won;
-        EventsManager.LevelPreloadEvent += Reset;
-    }
+    protected override void OnEnable() => Listen(HubLink.Subscribe);
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Listen(HubLink.Unsubscribe);
+
+    private void Listen(HubLink hub)
     {
-        EventsManager.LevelWonEvent -= Won;
-        EventsManager.LevelPreloadEvent -= Reset;
+        hub.LevelWon(Won);
+        hub.LevelPreload(Reset);
     }
 
     private void Won()

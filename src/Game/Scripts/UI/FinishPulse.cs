@@ -16,17 +16,18 @@ public class FinishPulse : Behaviour
 
     protected override void Awake() => baseScale = Transform.LocalScale;
 
-    protected override void OnEnable()
-    {
-        EventsManager.FinishLineReachedEvent += Play;
-        EventsManager.LevelPreloadEvent += Stop;
-    }
+    protected override void OnEnable() => Listen(HubLink.Subscribe);
 
     protected override void OnDisable()
     {
-        EventsManager.FinishLineReachedEvent -= Play;
-        EventsManager.LevelPreloadEvent -= Stop;
+        Listen(HubLink.Unsubscribe);
         Stop();
+    }
+
+    private void Listen(HubLink hub)
+    {
+        hub.FinishLineReached(Play);
+        hub.LevelPreload(Stop);
     }
 
     private void Play() => age = 0f;

@@ -26,16 +26,14 @@ public class LinePopups : Behaviour
     // from the tap to the next build: the loss's last coins still count
     private bool running;
 
-    protected override void OnEnable()
-    {
-        EventsManager.LevelStartEvent += Run;
-        EventsManager.LevelPreloadEvent += Stop;
-    }
+    protected override void OnEnable() => Listen(HubLink.Subscribe);
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Listen(HubLink.Unsubscribe);
+
+    private void Listen(HubLink hub)
     {
-        EventsManager.LevelStartEvent -= Run;
-        EventsManager.LevelPreloadEvent -= Stop;
+        hub.LevelStart(Run);
+        hub.LevelPreload(Stop);
     }
 
     private void Run()

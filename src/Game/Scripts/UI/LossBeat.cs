@@ -36,16 +36,14 @@ public class LossBeat : Behaviour
         }
     }
 
-    protected override void OnEnable()
-    {
-        EventsManager.LevelLostEvent += Play;
-        EventsManager.LevelPreloadEvent += PutBack;
-    }
+    protected override void OnEnable() => Listen(HubLink.Subscribe);
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Listen(HubLink.Unsubscribe);
+
+    private void Listen(HubLink hub)
     {
-        EventsManager.LevelLostEvent -= Play;
-        EventsManager.LevelPreloadEvent -= PutBack;
+        hub.LevelLost(Play);
+        hub.LevelPreload(PutBack);
     }
 
     /// <summary>True while the beat plays.</summary>
