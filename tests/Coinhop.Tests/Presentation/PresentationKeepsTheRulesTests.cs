@@ -4,7 +4,6 @@ using Coinhop.Game.Autoplay;
 using Coinhop.Game.Setup;
 using Coinhop.Tests.Harness;
 using Coinhop.Tests.Levels;
-using Coinhop.Tests.Run;
 
 namespace Coinhop.Tests.Presentation;
 
@@ -41,7 +40,7 @@ public sealed class PresentationKeepsTheRulesTests
         Run without = Play(content.Path, presentation: false, width, height);
 
         // the run went through the presses and moments the presentation decorates
-        string[] seen = with.Events.Select(e => e.Name).Distinct().ToArray();
+        string[] seen = with.Events.Select(e => e.Text).Distinct().ToArray();
         Assert.Contains("LevelStart", seen);
         Assert.Contains("LevelLost", seen);
         Assert.Contains("AwardCoins", seen);
@@ -51,7 +50,7 @@ public sealed class PresentationKeepsTheRulesTests
         Assert.Equal(without.Fingerprint, with.Fingerprint);
     }
 
-    private sealed record Run(List<(int Frame, string Name)> Events, ulong Fingerprint);
+    private sealed record Run(List<(int Frame, string Text)> Events, ulong Fingerprint);
 
     /// <summary>A slightly noisy bot until five levels have been built, in a window of the given size.</summary>
     private static Run Play(string contentDirectory, bool presentation, int width, int height)
@@ -63,12 +62,11 @@ public sealed class PresentationKeepsTheRulesTests
         GameScene scene = SceneSetup.Build(new SceneOptions { ContentDirectory = game.ContentDirectory, Autoplay = true, AutoplayNoise = 0.3f, Seed = 4 });
         if (!presentation)
             SwitchOffPresentation();
-        using var builds = new BuildRecorder();
-        using var tape = new EventTape();
-        using var screens = new ScreenEvents(tape);
+        // every event of the hub, with its frame: sounds, vibrations, presses' effects, wins, losses, builds
+        using var hub = new HubRecorder();
         var fingerprint = new Fingerprint();
         PlayerCoinLineManager line = scene.Player.GetComponent<PlayerCoinLineManager>()!;
-        for (int frame = 0; frame < 60 * 150 && builds.Built.Count < 5; frame++)
+        for (int frame = 0; frame < 60 * 150 && hub.Count("LevelPostLoad") < 5; frame++)
         {
             game.Step();
             fingerprint.Add(scene.Player.Transform.Position);
@@ -76,7 +74,7 @@ public sealed class PresentationKeepsTheRulesTests
                 fingerprint.Add(line.coinsFollowing[i].Transform.Position);
         }
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
-        return new Run(tape.Entries.ToList(), fingerprint.Value);
+        return new Run(hub.Entries.Select(e => (e.Frame, e.Text)).ToList(), fingerprint.Value);
     }
 
     private static void SwitchOffPresentation()
@@ -89,46 +87,5 @@ public sealed class PresentationKeepsTheRulesTests
                     b.Enabled = false;
             }
         }
-    }
-
-    /// <summary>The screen flow's events, onto the same tape.</summary>
-    private sealed class ScreenEvents : IDisposable
-    {
-        private readonly EventTape tape;
-
-        public ScreenEvents(EventTape tape)
-        {
-            this.tape = tape;
-            EventsManager.LevelStartEvent += Started;
-            EventsManager.LevelWonEvent += Won;
-            EventsManager.AwardCoinsEvent += Awarded;
-            EventsManager.LoadNextLevelEvent += Next;
-            EventsManager.LevelRestartEvent += Restarted;
-            EventsManager.LevelPreloadEvent += Built;
-        }
-
-        public void Dispose()
-        {
-            EventsManager.LevelStartEvent -= Started;
-            EventsManager.LevelWonEvent -= Won;
-            EventsManager.AwardCoinsEvent -= Awarded;
-            EventsManager.LoadNextLevelEvent -= Next;
-            EventsManager.LevelRestartEvent -= Restarted;
-            EventsManager.LevelPreloadEvent -= Built;
-        }
-
-        private void Add(string name) => tape.Entries.Add((Time.FrameCount, name));
-
-        private void Started() => Add("LevelStart");
-
-        private void Won() => Add("LevelWon");
-
-        private void Awarded() => Add("AwardCoins");
-
-        private void Next() => Add("LoadNextLevel");
-
-        private void Restarted() => Add("LevelRestart");
-
-        private void Built() => Add("LevelPreload");
     }
 }
