@@ -22,6 +22,7 @@ public sealed class SoundBank
         CoinIncrease = MakeCoinIncrease();
         CoinDecrease = MakeCoinDecrease();
         Coin = MakeCoin();
+        Press = MakePress();
         All = [PlinkoHit, Win, Lose, Confetti, Multiplier, Bounce, CoinIncrease, CoinDecrease, Coin];
     }
 
@@ -57,6 +58,9 @@ public sealed class SoundBank
 
     /// <summary>A reward coin's "cha-ching": a bright scrape and a high metallic ring.</summary>
     public AudioClip Coin { get; }
+
+    /// <summary>The soft click of a button going down; not one of the hub's named sounds.</summary>
+    public AudioClip Press { get; }
 
     /// <summary>The nine clips, in the order of the sound names.</summary>
     public IReadOnlyList<AudioClip> All { get; }
@@ -159,6 +163,12 @@ public sealed class SoundBank
             .Note(0.075f, 0.225f, E7, E7, 1f, 14f, metal, release: 0.05f)
             .Finish(SoundNames.Coin, -19.5f);
     }
+
+    private static AudioClip MakePress() =>
+        new SoundSketch(0.06f)
+            .Note(0f, 0.06f, 880f, 620f, 1f, 55f, [0.2f])
+            .Noise(0f, 0.012f, 0.25f, 200f, 0.6f, seed: 11)
+            .Finish("Press", -27f);
 
     /// <summary>Gives a sound manager the nine clips, each under the field its name maps to.</summary>
     public void GiveClipsTo(SoundsManager sounds)

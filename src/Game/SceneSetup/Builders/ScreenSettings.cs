@@ -44,6 +44,7 @@ public static class ScreenSettings
         Button home = TextButton(panel.Transform, "HomeButton", "HOME", Bottom, new Vector2(0f, 150f), new Vector2(540f, 160f), ScreenPalette.Purple, captionShift: 40f);
         Icon(home.Transform, "HomeIcon", Icons.Home, new Vector2(0f, 0.5f), new Vector2(100f, 7f), new Vector2(90f, 90f), White).RaycastTarget = false;
         home.OnClick.AddListener(ui.BtnHome);
+        ComesIn(screen, frame);
         return screen.GameObject;
     }
 

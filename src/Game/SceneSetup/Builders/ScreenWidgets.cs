@@ -31,6 +31,14 @@ public static class ScreenWidgets
     public static RectTransform Frame(Transform parent) =>
         UiElements.Rect(parent, "Frame", Centre, Centre, Centre, Vector2.Zero, Canvas.ReferenceResolution);
 
+    /// <summary>The screen fades in each time it is shown, its framed content (if any) growing into place.</summary>
+    public static ScreenIntro ComesIn(RectTransform screen, Transform? content)
+    {
+        ScreenIntro intro = screen.GameObject.AddComponent<ScreenIntro>();
+        intro.content = content;
+        return intro;
+    }
+
     /// <summary>A full-window tint behind a screen's content.</summary>
     public static Image Backdrop(Transform parent, string name, Color color)
     {
