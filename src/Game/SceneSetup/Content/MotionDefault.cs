@@ -1,4 +1,3 @@
-using System.Text.Json;
 using AdsTools;
 
 namespace Coinhop.Game.Setup;
@@ -16,7 +15,10 @@ public static class MotionDefault
     {
         if (!File.Exists(Path.Combine(contentDirectory, AdsSettings.FileName)))
             return false;
-        ContentFile file = ContentFile.Open(contentDirectory, AdsSettings.FileName);
-        return file.Root.TryGetProperty(FieldName, out JsonElement _) && file.GetBool(FieldName);
+        var problems = new List<ContentProblem>();
+        FieldReader? file = ValuesFile.Open(contentDirectory, AdsSettings.FileName, problems);
+        bool reduced = file is not null && file.TryGet(FieldName, "true or false", out _, required: false) && file.Bool(FieldName) == true;
+        ValuesFile.ThrowIfAny(problems);
+        return reduced;
     }
 }
