@@ -55,30 +55,33 @@ public sealed class WindowHost : IDisposable
             return DesktopApp.ExitNoDisplay;
         }
 
-        // the clips and the font are made on workers meanwhile
-        Game.Audio.SoundBank.Prepare();
+        // what the first frame needs is made on workers while this thread opens the window, which takes longest:
+        // the clips, the font atlas, the sound output, and the content check followed by the scene build
+        StartupTrace.Start("sound bank", () => Game.Audio.SoundBank.Shared);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Rendering.SdfFontAtlas.BeginLoading();
-
-        // everything that can refuse the run is checked before the window, so bad content fails without one
         Screen.Width = StartWidth;
         Screen.Height = StartHeight;
-        Func<World>? build = SceneFactory.Prepare(options, error);
-        if (build is null)
-            return DesktopApp.ExitUsage;
-
-        // the scene is built and the sound output opened on workers while the window opens: this thread calls
-        // only raylib's window until they are joined
-        Task<World> building = Task.Run(build);
-        Task<RaylibAudioDevice?> opening = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(RaylibAudioDevice.Open);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Task<RaylibAudioDevice?> opening = Task.FromResult<RaylibAudioDevice?>(null);
+        Task<World?> building = StartupTrace.Start("content checked and scene built", () =>
+        {
+            Func<World>? build = SceneFactory.Prepare(options, error);
+            // the sound output opens only for content that passed
+            if (build is not null && !options.Mute)
+                opening = StartupTrace.Start("sound output", RaylibAudioDevice.Open);
+            return build?.Invoke();
+        });
+        // hidden until the content has passed, so bad content stops the run without showing a window; this thread
+        // calls only raylib's window until the workers are joined
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
-        World world;
+        StartupTrace.Mark("window open");
+        World? world;
         RaylibAudioDevice? audio;
         try
         {
-            audio = opening.GetAwaiter().GetResult();
             world = building.GetAwaiter().GetResult();
+            audio = opening.GetAwaiter().GetResult();
         }
         catch
         {
@@ -87,6 +90,14 @@ public sealed class WindowHost : IDisposable
             Raylib.CloseWindow();
             throw;
         }
+        if (world is null)
+        {
+            // the check has said what is wrong
+            audio?.Dispose();
+            if (Raylib.IsWindowReady())
+                Raylib.CloseWindow();
+            return DesktopApp.ExitUsage;
+        }
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -94,6 +105,7 @@ public sealed class WindowHost : IDisposable
             world.Dispose();
             return DesktopApp.ExitNoDisplay;
         }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         if (options.CaptureCursor)
@@ -137,6 +149,8 @@ public sealed class WindowHost : IDisposable
             if (lastFrame && options.Screenshot is string file)
                 renderer.ScreenshotFile = file;
             RunFrame(world, raw, frameTime, stepping, frame);
+            if (frame == 1)
+                StartupTrace.FirstFrameShown(output);
             Record(stats, clock.FrameStart);
             if (lastFrame)
                 break;
