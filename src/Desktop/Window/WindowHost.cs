@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Coinhop.Desktop.Audio;
 using Coinhop.Desktop.Input;
 using Coinhop.Desktop.Platform;
+using Coinhop.Desktop.Rendering;
 using Coinhop.Desktop.Ui;
 using Coinhop.Engine;
 using Raylib_cs;
@@ -71,10 +72,8 @@ public sealed class WindowHost : IDisposable
                 opening = StartupTrace.Start("sound output", RaylibAudioDevice.Open);
             return build?.Invoke();
         });
-        // hidden until the content has passed, so bad content stops the run without showing a window; this thread
-        // calls only raylib's window until the workers are joined
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
+        // this thread calls only raylib's window until the workers are joined
+        OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
         StartupTrace.Mark("window open");
         World? world;
         RaylibAudioDevice? audio;
@@ -122,6 +121,39 @@ public sealed class WindowHost : IDisposable
             Raylib.CloseWindow();
         }
         return DesktopApp.ExitOk;
+    }
+
+    /// <summary>
+    /// Opens the window, multisampled where that pays: on a real GPU, not on a software rasteriser, where 4×
+    /// multisampling costs several milliseconds a frame. Which GL this is shows only once a context exists, so the
+    /// automatic choice asks a hidden window first and opens it again with multisampling on a real GPU.
+    /// </summary>
+    /// <summary>The window, hidden until the content has passed (so bad content stops the run without showing one).</summary>
+    private static void OpenHiddenWindow(AntiAliasing setting)
+    {
+        if (setting != AntiAliasing.Auto)
+        {
+            OpenWindow(multisample: setting == AntiAliasing.Multisample);
+            return;
+        }
+        OpenWindow(multisample: false);
+        string? renderer = GlRenderer.Name();
+        bool multisample = AntiAliasingSetting.Multisamples(setting, GlRenderer.IsSoftware(renderer));
+        if (multisample)
+        {
+            Raylib.CloseWindow();
+            OpenWindow(multisample: true);
+        }
+        Log.Info($"Coinhop: GL renderer {renderer ?? "unknown"}; {(multisample ? "4x multisampling" : $"no multisampling ({AntiAliasingSetting.Variable}=msaa turns it on)")}");
+    }
+
+    private static void OpenWindow(bool multisample)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
+        if (multisample)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
     }
 
     /// <summary>
