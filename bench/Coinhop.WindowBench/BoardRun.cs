@@ -3,21 +3,33 @@ using System.Text.RegularExpressions;
 
 namespace Coinhop.WindowBench;
 
-/// <summary>The frame-time figures a game run prints at its end: its busiest frames are the board's busiest second.</summary>
-internal sealed partial record BoardRun(double AverageMs, double MedianMs, double P95Ms, double P99Ms, double WorstMs)
+/// <summary>
+/// What a game run prints at its end in every build, old or new: the steady frame time (after the first second) and
+/// the worst steady frame, with its number.
+/// </summary>
+internal sealed partial record BoardRun(double AverageMs, double WorstMs, int WorstFrame)
 {
     public static BoardRun? Parse(string output)
     {
-        Match m = Figures().Match(output);
-        if (!m.Success)
+        Match average = SteadyAverage().Match(output);
+        Match worst = NewWorst().Match(output) is { Success: true } w ? w : OldWorst().Match(output);
+        if (!average.Success || !worst.Success)
             return null;
-        double D(int i) => double.Parse(m.Groups[i].Value, CultureInfo.InvariantCulture);
-        return new BoardRun(D(1), D(2), D(3), D(4), D(5));
+        return new BoardRun(
+            double.Parse(average.Groups[1].Value, CultureInfo.InvariantCulture),
+            double.Parse(worst.Groups[1].Value, CultureInfo.InvariantCulture),
+            int.Parse(worst.Groups[2].Value, CultureInfo.InvariantCulture));
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-        $"average {AverageMs:0.00} ms, median {MedianMs:0.00}, 95th {P95Ms:0.00}, 99th {P99Ms:0.00}, worst {WorstMs:0.00}");
+        $"steady {AverageMs:0.00} ms a frame, worst {WorstMs:0.00} ms (frame {WorstFrame})");
 
-    [GeneratedRegex(@"CPU per frame ([\d.]+) ms average, median ([\d.]+) ms, 95th percentile ([\d.]+) ms, 99th ([\d.]+) ms, worst ([\d.]+) ms")]
-    private static partial Regex Figures();
+    [GeneratedRegex(@"CPU per frame ([\d.]+) ms average")]
+    private static partial Regex SteadyAverage();
+
+    [GeneratedRegex(@"worst ([\d.]+) ms \(frame (\d+)\) after the first second")]
+    private static partial Regex NewWorst();
+
+    [GeneratedRegex(@"([\d.]+) ms worst \(frame (\d+)\) after the first")]
+    private static partial Regex OldWorst();
 }

@@ -5,10 +5,12 @@ namespace Coinhop.WindowBench;
 public static partial class Program
 {
     /// <summary>
-    /// Level 12 played by the bot in the window, from its start screen until its coins have fallen through the board,
-    /// by this build and by an older one in turn: the 95th and 99th percentiles of the frame time are the board's
-    /// busiest second (twice and more coins in the air than anywhere on the track). Prints every run, the medians and
-    /// the ratios of pairs (this build over the older one).
+    /// Level 12 played by the bot in the window from its start screen until its coins have fallen through the board
+    /// (<paramref name="frames"/> frames), by this build and by an older one in turn. Prints each run's steady frame
+    /// time and its worst frame (on the board, in its busiest second, when the falling coins are most), the medians,
+    /// and the medians of the pairs' ratios (this build over the older one). One run against one run of the same
+    /// frame window would be fairer still, but the frame a game moment falls on moves from run to run with the frame
+    /// rate, so single seconds compared across processes are mostly noise.
     /// </summary>
     private static int Board(string? display, int rounds, int frames, string? beforeFolder)
     {
@@ -35,7 +37,7 @@ public static partial class Program
                     (string output, _) = Run(display, arguments, new());
                     if (BoardRun.Parse(output) is not BoardRun run)
                     {
-                        Console.Error.WriteLine($"no frame figures from the {name} run:\n{output}");
+                        Console.Error.WriteLine($"no frame figures from the {name} build:\n{output}");
                         return 1;
                     }
                     results[name].Add(run);
@@ -52,14 +54,12 @@ public static partial class Program
         foreach ((string name, _) in builds)
         {
             List<BoardRun> r = results[name];
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {name,-6} average {Median(r, x => x.AverageMs):0.00} ms, 95th {Median(r, x => x.P95Ms):0.00} ms, 99th {Median(r, x => x.P99Ms):0.00} ms, worst {Median(r, x => x.WorstMs):0.00} ms"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-6} steady {Median(r, x => x.AverageMs):0.00} ms a frame, worst {Median(r, x => x.WorstMs):0.00} ms"));
         }
         List<BoardRun> after = results["after"];
         List<BoardRun> before = results["before"];
         double Ratio(Func<BoardRun, double> pick) => Median(after.Zip(before, (a, b) => pick(a) / pick(b)).ToList(), x => x);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  after/before, median of pairs: average {Ratio(x => x.AverageMs):0.000}, 95th {Ratio(x => x.P95Ms):0.000}, 99th {Ratio(x => x.P99Ms):0.000}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  after/before, median of pairs: steady {Ratio(x => x.AverageMs):0.000}, worst {Ratio(x => x.WorstMs):0.000}"));
         return 0;
     }
 }

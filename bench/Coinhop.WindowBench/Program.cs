@@ -13,7 +13,7 @@ namespace Coinhop.WindowBench;
 /// <para><c>board</c>: level 12 played by the bot through its board, against an older build: the busiest frames.</para>
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- draw [--rounds 5] [--frames 300] [--coins 500] [--before folder-of-an-older-build]
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- startup [--rounds 10] [--before folder-of-an-older-build]
-/// dotnet run -c Release --project bench/Coinhop.WindowBench -- board --before folder-of-an-older-build [--rounds 5] [--frames 1500]
+/// dotnet run -c Release --project bench/Coinhop.WindowBench -- board --before folder-of-an-older-build [--rounds 5] [--frames 1150]
 /// </summary>
 public static partial class Program
 {
@@ -35,7 +35,7 @@ public static partial class Program
         {
             "draw" => Draw(displayName, rounds, Option(args, "--frames", 300), Option(args, "--coins", 500), Text(args, "--before")),
             "startup" => Startup(displayName, rounds, Text(args, "--before")),
-            "board" => Board(displayName, rounds, Option(args, "--frames", 1500), Text(args, "--before")),
+            "board" => Board(displayName, rounds, Option(args, "--frames", 1150), Text(args, "--before")),
             _ => Usage(),
         };
     }
