@@ -2,41 +2,61 @@ using Raylib_cs;
 
 namespace Coinhop.Desktop.Input;
 
-/// <summary>Reads mouse, first touch, keyboard and the first gamepad from raylib into a <see cref="RawInput"/>.</summary>
-internal sealed class DeviceReader
+/// <summary>
+/// Reads mouse, first touch, keyboard and the first gamepad from raylib into a <see cref="RawInput"/>. The primary
+/// button's presses come from the platform's own events where they can be read (raylib's polling loses a press and
+/// release that arrive together); keys come from raylib's queue of presses, which keeps the short ones.
+/// </summary>
+internal sealed class DeviceReader : IDisposable
 {
     private const float StickDeadZone = 0.5f;
     private const float SteerDeadZone = 0.2f;
+
+    private static readonly (KeyboardKey Key, HostButton Button)[] Keys =
+    [
+        (KeyboardKey.Left, HostButton.Left), (KeyboardKey.Right, HostButton.Right),
+        (KeyboardKey.Up, HostButton.Up), (KeyboardKey.Down, HostButton.Down),
+        (KeyboardKey.Space, HostButton.Space), (KeyboardKey.Enter, HostButton.Enter), (KeyboardKey.KpEnter, HostButton.Enter),
+        (KeyboardKey.Escape, HostButton.Escape), (KeyboardKey.Tab, HostButton.Tab), (KeyboardKey.F11, HostButton.F11),
+        (KeyboardKey.PageUp, HostButton.PageUp), (KeyboardKey.PageDown, HostButton.PageDown),
+        (KeyboardKey.R, HostButton.R), (KeyboardKey.M, HostButton.M),
+    ];
+
+    private readonly IPointerEventSource? platform;
+    private readonly DeviceSample sample = new();
+    private readonly DeviceTimeline timeline = new();
     private bool gamepadA, gamepadStart, stickUp, stickDown;
+
+    public DeviceReader(IPointerEventSource? platform) => this.platform = platform;
 
     public RawInput Read()
     {
-        var raw = new RawInput();
-        if (Raylib.GetTouchPointCount() > 0)
+        sample.Clear();
+        sample.PlatformPointer = platform is not null;
+        platform?.Collect(sample.PointerEvents);
+        if (Raylib.GetTouchPointCount() > 0 && platform is null)
         {
-            raw.Pointer = Raylib.GetTouchPosition(0);
-            raw.PointerHeld = true;
+            sample.Pointer = Raylib.GetTouchPosition(0);
+            sample.PointerHeld = true;
         }
         else
         {
-            raw.Pointer = Raylib.GetMousePosition();
-            raw.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+            sample.Pointer = Raylib.GetMousePosition();
+            sample.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
 
-        raw.Left = Raylib.IsKeyDown(KeyboardKey.Left);
-        raw.Right = Raylib.IsKeyDown(KeyboardKey.Right);
-        raw.Up = Raylib.IsKeyDown(KeyboardKey.Up);
-        raw.Down = Raylib.IsKeyDown(KeyboardKey.Down);
-        raw.Space = Raylib.IsKeyDown(KeyboardKey.Space);
-        raw.Enter = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
-        raw.R = Raylib.IsKeyDown(KeyboardKey.R);
-        raw.M = Raylib.IsKeyDown(KeyboardKey.M);
-        raw.EscapePressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        raw.F11Pressed = Raylib.IsKeyPressed(KeyboardKey.F11);
-        raw.UpPressed = Raylib.IsKeyPressed(KeyboardKey.Up);
-        raw.DownPressed = Raylib.IsKeyPressed(KeyboardKey.Down);
-        raw.ConfirmPressed = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space);
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            foreach ((KeyboardKey key, HostButton button) in Keys)
+            {
+                if ((int)key == pressed)
+                    sample.KeyPresses.Add(button);
+            }
+        }
+        foreach ((KeyboardKey key, HostButton button) in Keys)
+            sample.KeysHeld[(int)button] |= Raylib.IsKeyDown(key);
 
+        RawInput raw = timeline.Play(sample);
         if (Raylib.IsGamepadAvailable(0))
             ReadGamepad(ref raw);
         return raw;
@@ -68,4 +88,6 @@ internal sealed class DeviceReader
         gamepadA = a;
         gamepadStart = start;
     }
+
+    public void Dispose() => platform?.Dispose();
 }

@@ -22,7 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly DesktopOptions options;
     private readonly TextWriter output;
     private readonly FrameRenderer renderer;
-    private readonly DeviceReader devices = new();
+    private readonly DeviceReader devices;
     private readonly InputFeed feed = new();
     private readonly PauseMenu pause = new();
     private readonly ShakeHaptics haptics = new();
@@ -38,6 +38,7 @@ public sealed class WindowHost : IDisposable
         this.options = options;
         this.output = output;
         renderer = new FrameRenderer();
+        devices = new DeviceReader(PointerEventSource.Open());
         drawWorldFrame = DrawCurrentFrame;
         feed.LeavePointerToGame = options.Autoplay;
         pauseEffects = new PauseEffects(haptics);
@@ -217,5 +218,6 @@ public sealed class WindowHost : IDisposable
         if (Services.Haptics == haptics)
             Services.Haptics = new NullHaptics();
         renderer.Dispose();
+        devices.Dispose();
     }
 }
