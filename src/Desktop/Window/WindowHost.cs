@@ -19,6 +19,9 @@ public sealed class WindowHost : IDisposable
     public const float LongestFrame = 0.1f;
     public const int DefaultFrameRate = 60;
 
+    /// <summary>Set to 1, every control a press acts on is logged ("Clicked SettingsButton"): the window tests read it.</summary>
+    public const string LogClicksVariable = "COINHOP_LOG_CLICKS";
+
     private readonly DesktopOptions options;
     private readonly TextWriter output;
     private readonly FrameRenderer renderer;
@@ -45,7 +48,11 @@ public sealed class WindowHost : IDisposable
         Services.Haptics = haptics;
         this.audio = audio;
         AudioDevice.Current = audio;
+        if (EventSystem.LogClicks)
+            Game.EventsManager.LevelStartEvent += LogLevelStart;
     }
+
+    private static void LogLevelStart() => Log.Info("Level started");
 
     /// <summary>Opens the window, builds the scene and plays until the window closes, Quit is chosen or the frame count runs out.</summary>
     public static int Run(DesktopOptions options, TextWriter output, TextWriter error)
@@ -96,6 +103,7 @@ public sealed class WindowHost : IDisposable
             return DesktopApp.ExitNoDisplay;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        EventSystem.LogClicks = Environment.GetEnvironmentVariable(LogClicksVariable) == "1";
         Raylib.SetWindowMinSize(180, 320);
         if (options.CaptureCursor)
             Raylib.HideCursor(); // the recording hand stands in for it
@@ -213,6 +221,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        Game.EventsManager.LevelStartEvent -= LogLevelStart;
         AudioDevice.Current = null;
         audio?.Dispose();
         if (Services.Haptics == haptics)

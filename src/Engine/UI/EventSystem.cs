@@ -15,6 +15,9 @@ public sealed class EventSystem : Behaviour
     /// <summary>The current scene's event system: the first one enabled, or null.</summary>
     public static EventSystem? Current => World.CurrentState.EventSystem;
 
+    /// <summary>Logs every click with the control's name (the window tests read it); off by default.</summary>
+    public static bool LogClicks { get; set; }
+
     /// <summary>The control a press started on and that has not yet been released, or null.</summary>
     public Selectable? PressedControl => pressed;
 
@@ -55,8 +58,15 @@ public sealed class EventSystem : Behaviour
             Selectable target = pressed;
             pressed = null;
             if (ControlUnder(input.PointerPosition) == target && target.CanBeClicked)
-                target.Click();
+                Click(target);
         }
+    }
+
+    private static void Click(Selectable target)
+    {
+        if (LogClicks)
+            Log.Info("Clicked " + target.GameObject.Name);
+        target.Click();
     }
 
     private Selectable? ControlUnder(Vector2 screenPoint)
