@@ -38,15 +38,23 @@ public static class DesktopApp
         using IDisposable console = Log.AddSink(line => (line.Level == LogLevel.Error ? error : output).WriteLine(line.Text));
         if (options.Seed is int seed)
             Rng.Seed(seed);
-
-        if (options.Headless)
+        try
         {
-            World? world = SceneFactory.Build(options, error);
-            if (world is null)
-                return ExitUsage;
-            return HeadlessRunner.Run(world, options.Frames ?? DesktopOptions.DefaultHeadlessFrames, output);
+            if (options.Headless)
+            {
+                World? world = SceneFactory.Build(options, error);
+                if (world is null)
+                    return ExitUsage;
+                return HeadlessRunner.Run(world, options.Frames ?? DesktopOptions.DefaultHeadlessFrames, output);
+            }
+            return WindowHost.Run(options, output, error);
         }
-        return WindowHost.Run(options, output, error);
+        finally
+        {
+            // the newest values reach the disk, and the save folder is free for the next game
+            PlayerPrefs.Store.Dispose();
+            PlayerPrefs.Store = null;
+        }
     }
 
     /// <summary>Writes the nine sounds into <paramref name="folder"/> and lists the files; a folder that cannot be written exits 2.</summary>

@@ -24,9 +24,14 @@ public static class GameSceneFactory
         KeyValueStore store;
         try
         {
-            store = new KeyValueStore(dataFolder);
+            store = KeyValueStore.OpenExclusive(dataFolder);
             if (options.ResetSave)
                 store.DeleteAll();
+        }
+        catch (SaveFolderInUseException e)
+        {
+            error.WriteLine($"Coinhop: {e.Message}; close it first, or give this one its own --data-dir");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -53,6 +58,8 @@ public static class GameSceneFactory
         {
             error.WriteLine($"Coinhop: {e.Message}");
             world.Dispose();
+            store.Dispose();
+            PlayerPrefs.Store = null;
             return null;
         }
     }

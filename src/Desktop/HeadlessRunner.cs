@@ -10,23 +10,19 @@ public static class HeadlessRunner
 
     public static int Run(World world, int frames, TextWriter output)
     {
-        var stats = new FrameStats(frames);
+        var stats = new FrameStats();
         try
         {
-            for (int i = 0; i < frames; i++)
+            // the world lives for the whole run (a level restart rebuilds inside it); it stops being current only when disposed
+            for (int i = 0; i < frames && World.Current == world; i++)
             {
-                // the game may replace its world (a level reload): always step the current one
-                World? current = World.Current;
-                if (current is null)
-                    break;
                 long start = Stopwatch.GetTimestamp();
-                StepGuarded(current);
+                StepGuarded(world);
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
             }
         }
         finally
         {
-            (World.Current ?? world).Dispose();
             world.Dispose();
         }
         output.WriteLine(stats.Summary("headless step"));

@@ -98,6 +98,7 @@ public sealed class AutoplaySession : IDisposable
         EventsManager.AwardCoinsEvent -= onCollected;
         World.Dispose();
         logSink.Dispose();
+        PlayerPrefs.Store.Dispose(); // the newest values reach the file before the next process reads it
         PlayerPrefs.Store = null;
     }
 

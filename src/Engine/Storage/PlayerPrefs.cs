@@ -31,4 +31,10 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Writes made until the result is disposed reach the file together (<see cref="KeyValueStore.Batch"/>).</summary>
+    public static IDisposable Batch() => Store.Batch();
+
+    /// <summary>Why progress cannot be saved just now, in a few words; null while saves succeed.</summary>
+    public static string? SaveProblem => store?.SaveProblem;
 }

@@ -79,6 +79,7 @@ public sealed class GameHarness : IDisposable
     {
         World.Dispose();
         scene = null;
+        Store.Dispose();
         Store = OpenStore();
         World = NewWorld();
         if (buildScene)
@@ -88,6 +89,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        Store.Dispose();
         PlayerPrefs.Store = null;
         Time.TimeScale = 1f;
         Log.Dispose();

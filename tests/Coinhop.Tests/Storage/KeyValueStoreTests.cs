@@ -32,6 +32,7 @@ public sealed class KeyValueStoreTests : IDisposable
         first.SetInt("Gone", 1);
         first.DeleteKey("Gone");
         first.SetInt("Level", 4);
+        first.Dispose();
 
         var second = new KeyValueStore(folder);
         Assert.Equal(4, second.GetInt("Level"));
@@ -50,6 +51,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var store = new KeyValueStore(folder);
         store.SetInt("Sound", 0);
         store.SetString("Version", "2");
+        store.Flush();
         using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(FilePath));
         Assert.Equal(0, file.RootElement.GetProperty("Sound").GetInt32());
         Assert.Equal("2", file.RootElement.GetProperty("Version").GetString());
@@ -74,6 +76,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var store = new KeyValueStore(folder);
         store.SetInt("Level", 2);
         store.DeleteAll();
+        store.Flush();
         Assert.False(store.HasKey("Level"));
         Assert.False(new KeyValueStore(folder).HasKey("Level"));
     }
@@ -102,6 +105,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(File.Exists(FilePath));
 
         store.SetInt("Level", 2); // the next write makes a sound file again
+        store.Flush();
         Assert.Equal(2, new KeyValueStore(folder).GetInt("Level"));
         Assert.Single(log.Errors);
     }
@@ -129,6 +133,7 @@ public sealed class KeyValueStoreTests : IDisposable
         PlayerPrefs.Store = new KeyValueStore(folder);
         Assert.False(PlayerPrefs.HasKey("Level"));
         PlayerPrefs.SetString("Version", "3");
+        PlayerPrefs.Store.Flush();
         Assert.Equal("3", new KeyValueStore(folder).GetString("Version"));
     }
 }

@@ -37,7 +37,7 @@ internal static class BoardTemplates
     /// </summary>
     public static GameObject ExtraCoin()
     {
-        GameObject coin = GameObject.CreateTemplate("Coin (extra)");
+        GameObject coin = GameObject.CreateTemplate(SceneNames.CoinMark + " (extra)");
         coin.Layer = Layers.Coin;
         // flat face toward the camera
         coin.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);

@@ -9,7 +9,7 @@ public static class ScreenGame
 {
     public static GameObject Build(Transform canvas, UIManager ui, LevelProgressBar progress)
     {
-        RectTransform screen = Stretch(canvas, "GameScreen");
+        RectTransform screen = Stretch(canvas, ScreenNames.Game);
         Transform frame = Frame(screen.Transform).Transform;
 
         Image track = Icon(frame, "ProgressTrack", Sprites.Rounded, Top, new Vector2(0f, -200f), new Vector2(760f, 64f), new Color(1f, 1f, 1f, 0.9f));

@@ -12,7 +12,7 @@ public static class ScreenSettings
 {
     public static GameObject Build(Transform canvas, UIManager ui)
     {
-        RectTransform screen = Stretch(canvas, "SettingsScreen");
+        RectTransform screen = Stretch(canvas, ScreenNames.Settings);
         Backdrop(screen.Transform, "SettingsBackdrop", new Color(0.04f, 0.04f, 0.12f, 0.62f));
         Transform frame = Frame(screen.Transform).Transform;
 

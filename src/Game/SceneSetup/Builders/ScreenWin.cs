@@ -10,18 +10,17 @@ namespace Coinhop.Game.Setup;
 /// </summary>
 public static class ScreenWin
 {
-    /// <summary>What the coin rewarder and the reward-coin animator are given.</summary>
-    public sealed record Parts(Text RewardText, Text CoinTotalText, RectTransform CoinSpawnArea, RectTransform CoinCounter);
+    /// <summary>The screen, and what the coin rewarder and the reward-coin animator are given.</summary>
+    public sealed record Parts(GameObject Screen, Text RewardText, Text CoinTotalText, RectTransform CoinSpawnArea, RectTransform CoinCounter);
 
-    public static GameObject Build(Transform canvas, UIManager ui, out Parts parts)
+    public static Parts Build(Transform canvas, UIManager ui)
     {
-        RectTransform screen = Stretch(canvas, "WinScreen");
+        RectTransform screen = Stretch(canvas, ScreenNames.Win);
         ui.winBackground = Backdrop(screen.Transform, "WinBackdrop", new Color(0.1f, 0.08f, 0.28f, 0f));
         ui.winBackground.GameObject.AddComponent<BackdropFade>().targetAlpha = 0.9f;
         Transform frame = Frame(screen.Transform).Transform;
 
-        Text total = ScreenStart.CoinTotal(frame, "WinCoinTotal");
-        RectTransform counter = total.Transform.Parent!.Find("WinCoinTotalIcon")!.GameObject.GetComponent<RectTransform>()!;
+        Text total = ScreenStart.CoinTotal(frame, "WinCoinTotal", out RectTransform counter);
 
         Image rays = Icon(frame, "WinRays", Sprites.Rays, Top, new Vector2(0f, -520f), new Vector2(780f, 780f), new Color(1f, 0.8f, 0.25f, 0.3f));
         rays.RaycastTarget = false;
@@ -56,7 +55,6 @@ public static class ScreenWin
         restart.OnClick.AddListener(ui.BtnRestart);
         ui.winRestartButton = restart.GameObject;
 
-        parts = new Parts(reward, total, spawn, counter);
-        return screen.GameObject;
+        return new Parts(screen.GameObject, reward, total, spawn, counter);
     }
 }

@@ -13,11 +13,11 @@ namespace Coinhop.Game;
 /// </summary>
 public class UIManager : Behaviour
 {
-    private const string StartScreen = "StartScreen";
-    private const string GameScreen = "GameScreen";
-    private const string SettingsScreen = "SettingsScreen";
-    private const string WinScreen = "WinScreen";
-    private const string LoseScreen = "LoseScreen";
+    /// <summary>Where <see cref="screens"/> holds the start screen: the tap test reads it there.</summary>
+    public const int StartScreenPosition = 0;
+
+    /// <summary>Where <see cref="screens"/> holds the settings screen: the tap test reads it there.</summary>
+    public const int SettingsScreenPosition = 4;
 
     /// <summary>Seconds between the win screen and its next button.</summary>
     private const float NextButtonDelay = 2f;
@@ -36,6 +36,12 @@ public class UIManager : Behaviour
 
     /// <summary>The five screens: "StartScreen" first and "SettingsScreen" fifth, where the tap test looks for them.</summary>
     public List<GameObject> screens = new();
+
+    /// <summary>The start screen, at its place in <see cref="screens"/>.</summary>
+    public GameObject StartScreen => screens[StartScreenPosition];
+
+    /// <summary>The settings screen, at its place in <see cref="screens"/>.</summary>
+    public GameObject SettingsScreen => screens[SettingsScreenPosition];
 
     public Text version = null!;
 
@@ -94,11 +100,11 @@ public class UIManager : Behaviour
 
     protected override void Update()
     {
-        if (!screens[0].ActiveInHierarchy)
+        if (!StartScreen.ActiveInHierarchy)
             return;
         if (!Input.GetMouseButtonDown(0))
             return;
-        if (screens[4].ActiveInHierarchy)
+        if (SettingsScreen.ActiveInHierarchy)
             return;
 
         System.Numerics.Vector3 pointer = Input.MousePosition;
@@ -106,7 +112,7 @@ public class UIManager : Behaviour
         m_Raycaster.Raycast(m_PointerEventData, tapHits);
         for (int i = 0; i < tapHits.Count; i++)
         {
-            if (tapHits[i].GameObject.Name.Contains("Settings", StringComparison.Ordinal))
+            if (tapHits[i].GameObject.Name.Contains(ScreenNames.SettingsMark, StringComparison.Ordinal))
             {
                 tapHits.Clear();
                 return;
@@ -172,7 +178,7 @@ public class UIManager : Behaviour
     {
         if (_isAdsActive)
             return;
-        EnableScreen(GameScreen, true);
+        EnableScreen(ScreenNames.Game, true);
         EventsManager.OnLevelStart();
     }
 
@@ -182,19 +188,19 @@ public class UIManager : Behaviour
         GameObject? settings = null;
         for (int i = 0; i < screens.Count && settings is null; i++)
         {
-            if (screens[i].Name == SettingsScreen)
+            if (screens[i].Name == ScreenNames.Settings)
                 settings = screens[i];
         }
         if (settings is null)
             return;
         if (settings.ActiveInHierarchy)
-            DisableScreen(SettingsScreen);
+            DisableScreen(ScreenNames.Settings);
         else
-            EnableScreen(SettingsScreen, false);
+            EnableScreen(ScreenNames.Settings, false);
     }
 
     /// <summary>Back to the start screen; the level is not rebuilt.</summary>
-    public void BtnHome() => EnableScreen(StartScreen, true);
+    public void BtnHome() => EnableScreen(ScreenNames.Start, true);
 
     /// <summary>Collects the reward and moves on to the next level; once per level.</summary>
     public void BtnNextLevel()
@@ -206,7 +212,7 @@ public class UIManager : Behaviour
         winRewardButton.SetActive(false);
         _coinsGenerated = true;
         EventsManager.OnAwardCoins();
-        EventsManager.OnSendHaptic("Light");
+        EventsManager.OnSendHaptic(HapticNames.Light);
         StartCoroutine(WaitForCoins());
     }
 
@@ -232,12 +238,12 @@ public class UIManager : Behaviour
 
     private void LevelWon() => showWinScreen = StartCoroutine(ShowWinScreen());
 
-    private void LevelLost() => EnableScreen(LoseScreen, true);
+    private void LevelLost() => EnableScreen(ScreenNames.Lose, true);
 
     private void EnableGameScreen()
     {
         _coinsGenerated = false;
-        EnableScreen(GameScreen, true);
+        EnableScreen(ScreenNames.Game, true);
     }
 
     private void AdsActive() => _isAdsActive = true;
@@ -276,7 +282,7 @@ public class UIManager : Behaviour
         winRestartButton.SetActive(true);
         handLight.SetActive(false);
         coinElevator.Coins.Clear();
-        EnableScreen(StartScreen, true);
+        EnableScreen(ScreenNames.Start, true);
         Color c = winBackground.Color;
         winBackground.Color = new Color(c.R, c.G, c.B, 0f);
         SetTextFields();
@@ -298,7 +304,7 @@ public class UIManager : Behaviour
 
     private static string CurrentLevel()
     {
-        GameManager manager = GameObject.Find("Managers")!.GetComponent<GameManager>()!;
+        GameManager manager = GameObject.Find(SceneNames.Managers)!.GetComponent<GameManager>()!;
         return manager.LevelIndex.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -307,8 +313,8 @@ public class UIManager : Behaviour
     private IEnumerator ShowWinScreen()
     {
         yield return new WaitForSeconds(GameValues.Instance.winScreenDelay);
-        EnableScreen(WinScreen, true);
-        EventsManager.OnSendSound("Win");
+        EnableScreen(ScreenNames.Win, true);
+        EventsManager.OnSendSound(SoundNames.Win);
         winMessage.Value = LevelCompleteWords.ReturnRandomWord();
         yield return new WaitForSeconds(NextButtonDelay);
         winNextButton.SetActive(true);
@@ -323,7 +329,7 @@ public class UIManager : Behaviour
             coinsLanded ??= () => GameManager.Instance.Coins == 0;
             yield return new WaitUntil(coinsLanded);
         }
-        EnableScreen(GameScreen, true);
+        EnableScreen(ScreenNames.Game, true);
         EventsManager.OnLoadNextLevel();
     }
 

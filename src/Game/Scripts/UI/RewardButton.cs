@@ -10,9 +10,7 @@ namespace Coinhop.Game;
 public class RewardButton : Behaviour
 {
     /// <summary>The one reward the game grants: the level's coins doubled.</summary>
-    public const string DoubleCoins = "DoubleCoins";
-
-    public string rewardName = DoubleCoins;
+    public string rewardName = AdsManager.DoubleCoinsReward;
 
     /// <summary>The placement the request goes through; found in the scene when not set.</summary>
     public AdsRewarded? adsRewarded;
