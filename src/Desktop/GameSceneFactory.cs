@@ -51,6 +51,7 @@ public static class GameSceneFactory
             {
                 Ads.DesktopAds.Install(options);
                 SceneSetup.Build(sceneOptions, content);
+                world.Physics.BuildPendingBodies();
                 return world;
             };
         }

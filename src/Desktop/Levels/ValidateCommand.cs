@@ -9,6 +9,8 @@ public static class ValidateCommand
     {
         var problems = new List<ContentProblem>();
         LevelContent? content = LevelContentReader.Read(contentDirectory, problems);
+        if (content is not null && problems.Count == 0)
+            CheckPalettes(contentDirectory, content, problems);
         foreach (ContentProblem problem in problems)
             error.WriteLine(problem);
         if (content is null || problems.Count > 0)
@@ -19,6 +21,23 @@ public static class ValidateCommand
         }
         output.WriteLine($"All {content.Levels.Count} {Plural(content.Levels.Count, "level")} and {content.Templates.Count} feature {Plural(content.Templates.Count, "template")} are valid.");
         return DesktopApp.ExitOk;
+    }
+
+    /// <summary>Every level's texts readable against its colours; the pad numbers' colours come from the tuning values.</summary>
+    private static void CheckPalettes(string contentDirectory, LevelContent content, List<ContentProblem> problems)
+    {
+        PadTextColors text;
+        try
+        {
+            text = PadTextColors.Read(contentDirectory);
+        }
+        catch (ContentException e)
+        {
+            problems.Add(new ContentProblem(e.File, null, null, e.Message[(e.File.Length + 2)..]));
+            return;
+        }
+        foreach (LevelFileData level in content.Levels)
+            PaletteCheck.Check(level, text, ScreenPalette.SkyText, problems);
     }
 
     internal static string Plural(int n, string word) => n == 1 ? word : word + "s";

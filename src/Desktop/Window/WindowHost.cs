@@ -129,9 +129,11 @@ public sealed class WindowHost : IDisposable
     {
         // the world is built once and lives for the whole run (a level restart rebuilds inside it)
         world.BeforeEndOfFrame = DrawCurrentFrame;
+        // a frame's physics catches up for at most half a frame, then the game slows instead of falling behind
+        world.Physics.CatchUpBudget = TimeSpan.FromSeconds(0.5 / FrameRate());
         drawing = world;
         wasFocused = Raylib.IsWindowFocused();
-        var stats = new FrameStats();
+        var stats = new FrameStats(1000.0 / FrameRate());
         var clock = new FrameClock(LongestFrame);
         for (int frame = 1; !Raylib.WindowShouldClose() && World.Current == world; frame++)
         {
@@ -226,10 +228,11 @@ public sealed class WindowHost : IDisposable
         insideDraw = false;
     }
 
+    private static int FrameRate() => Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+
     private static void Pace(long frameStart)
     {
-        int rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
-        double left = 1.0 / rate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        double left = 1.0 / FrameRate() - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (left > 0)
             Raylib.WaitTime(left);
     }

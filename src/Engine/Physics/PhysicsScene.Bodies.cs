@@ -46,6 +46,16 @@ public sealed partial class PhysicsScene
 
     internal Collider? ColliderOf(ulong shapeId) => colliderByShape.GetValueOrDefault(shapeId);
 
+    /// <summary>
+    /// Builds the bodies of every object added or changed so far, ahead of the first step: a host calls it once its
+    /// scene is built (on the loading thread), so the first frame that steps does not also build every body.
+    /// </summary>
+    public void BuildPendingBodies()
+    {
+        if (dirty.Count > 0)
+            SyncFromScene();
+    }
+
     /// <summary>Brings the simulation up to date with the scene: bodies rebuilt where needed, moved transforms followed.</summary>
     private void SyncFromScene()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -48,6 +49,14 @@ public sealed partial class PhysicsScene : IDisposable
     /// <summary>Most fixed steps run in one frame; time beyond them is dropped so a long frame cannot snowball.</summary>
     public int MaxStepsPerFrame { get; set; } = 4;
 
+    /// <summary>
+    /// Wall time the steps of one frame may take before the frame stops catching up: the first due step always runs,
+    /// further ones only while the frame's steps so far took less, and the time of the steps left out is dropped, so
+    /// a board too heavy for the frame slows the simulation instead of making every next frame longer. Zero (the
+    /// default, as headless runs and tests need) runs every due step.
+    /// </summary>
+    public TimeSpan CatchUpBudget { get; set; }
+
     /// <summary>Number of fixed steps run since the world began.</summary>
     public long StepCount { get; private set; }
 
@@ -87,13 +96,21 @@ public sealed partial class PhysicsScene : IDisposable
         if (accumulator + StepTolerance >= FixedTimeStep)
             accumulator = 0;
         if (steps == 0)
+        {
+            // a frame with no step due still builds the bodies of new objects, so a frame that creates many
+            // (the level's first) does not hand their build to the next frame's step
+            BuildPendingBodies();
             return;
+        }
 
         SyncFromScene();
         if (jitter is null)
             return;
+        long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps; i++)
         {
+            if (i > 0 && CatchUpBudget > TimeSpan.Zero && Stopwatch.GetElapsedTime(started) >= CatchUpBudget)
+                break;
             RememberStepPoses();
             int firstOfStep = events.Count;
             StepGuarded(jitter);

@@ -73,4 +73,19 @@ public sealed class GameSceneFactoryTests : IDisposable
         Assert.Contains(log.Lines, line => line.Text.Contains("Level Start : 1", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void SceneComesWithItsBodiesBuilt_SoTheFirstFrameThatStepsDoesNotBuildThemToo()
+    {
+        World world = GameSceneFactory.Build(Options, TextWriter.Null)!;
+        Assert.True(world.Physics.BodyCount > 10, $"{world.Physics.BodyCount} bodies built with the scene");
+        // the window's first frame is short: the Start calls build the level and no physics step is due yet
+        world.Step(0.001f);
+        int bodies = world.Physics.BodyCount;
+
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+
+        Assert.Equal(bodies, world.Physics.BodyCount);
+    }
 }

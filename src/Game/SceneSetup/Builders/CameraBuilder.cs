@@ -17,6 +17,7 @@ public static class CameraBuilder
         cameraObject.Transform.LookAt(new Vector3(0f, 0f, 5f));
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
+        cameraObject.AddComponent<CameraFraming>().portraitFieldOfView = camera.FieldOfView;
         CameraMove move = cameraObject.AddComponent<CameraMove>();
         return new Parts(camera, move);
     }

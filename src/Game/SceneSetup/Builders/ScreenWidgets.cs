@@ -75,6 +75,14 @@ public static class ScreenWidgets
         return text;
     }
 
+    /// <summary>Dark text with a light rim, for texts that sit straight on the sky (every level's sky is checked against it).</summary>
+    public static Text SkyLabel(Transform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
+    {
+        Text text = Label(parent, name, value, anchor, position, size, fontSize, ScreenPalette.SkyText);
+        text.OutlineColor = White;
+        return text;
+    }
+
     public static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size, Color color)
     {
         Image image = Element<Image>(parent, name, anchor, position, size);

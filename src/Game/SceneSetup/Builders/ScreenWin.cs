@@ -20,7 +20,7 @@ public static class ScreenWin
         ui.winBackground.GameObject.AddComponent<BackdropFade>().targetAlpha = 0.9f;
         Transform frame = Frame(screen.Transform).Transform;
 
-        Text total = ScreenStart.CoinTotal(frame, "WinCoinTotal", out RectTransform counter);
+        Text total = ScreenStart.CoinTotal(screen.Transform, "WinCoinTotal", out RectTransform counter);
 
         Image rays = Icon(frame, "WinRays", Sprites.Rays, Top, new Vector2(0f, -520f), new Vector2(780f, 780f), new Color(1f, 0.8f, 0.25f, 0.3f));
         rays.RaycastTarget = false;
