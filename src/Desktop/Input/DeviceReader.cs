@@ -83,6 +83,9 @@ internal sealed class DeviceReader : IDisposable
         bool a = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
         bool start = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
         raw.Space |= a;
+        // the shoulder buttons are the developers' Page Up and Page Down
+        raw.PageUp |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1);
+        raw.PageDown |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1);
         raw.ConfirmPressed |= a && !gamepadA;
         raw.EscapePressed |= start && !gamepadStart;
         gamepadA = a;

@@ -48,6 +48,8 @@ public sealed class DeviceTimeline
             Enter = Held(HostButton.Enter),
             R = Held(HostButton.R),
             M = Held(HostButton.M),
+            PageUp = Held(HostButton.PageUp),
+            PageDown = Held(HostButton.PageDown),
             EscapePressed = Pressed(HostButton.Escape),
             F11Pressed = Pressed(HostButton.F11),
             UpPressed = Pressed(HostButton.Up),

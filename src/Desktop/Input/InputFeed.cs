@@ -11,7 +11,7 @@ namespace Coinhop.Desktop.Input;
 /// </summary>
 public sealed class InputFeed
 {
-    private static readonly Key[] FedKeys = [Key.LeftArrow, Key.RightArrow, Key.UpArrow, Key.DownArrow, Key.Space, Key.Enter, Key.R, Key.M];
+    private static readonly Key[] FedKeys = [Key.LeftArrow, Key.RightArrow, Key.UpArrow, Key.DownArrow, Key.Space, Key.Enter, Key.R, Key.M, Key.PageUp, Key.PageDown];
     private readonly bool[] suppressed = new bool[FedKeys.Length];
     private readonly VirtualPointer keysPointer = new();
     private bool pointerSuppressed;
@@ -72,6 +72,8 @@ public sealed class InputFeed
         Key.Enter => raw.Enter,
         Key.R => raw.R,
         Key.M => raw.M,
+        Key.PageUp => raw.PageUp,
+        Key.PageDown => raw.PageDown,
         _ => false,
     };
 }

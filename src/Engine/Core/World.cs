@@ -85,6 +85,7 @@ public sealed class World : IDisposable
 
         Time.BeginFrame(deltaTime);
         Input.BeginFrame();
+        State.EventSystem?.JudgePress(Input);
         RunPendingStarts();
         Physics.Simulate(Time.DeltaTime);
         RunUpdates();

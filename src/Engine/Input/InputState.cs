@@ -26,6 +26,9 @@ public sealed class InputState
     /// </summary>
     public bool GameInputBlocked { get; set; }
 
+    /// <summary>The current press began on a control that keeps it from the game; the UI still gets it.</summary>
+    public bool PointerTakenByUi { get; internal set; }
+
     public bool PointerHeld => timeline.Held(Pointer);
 
     public bool PointerDown => timeline.Pressed(Pointer);
@@ -57,6 +60,8 @@ public sealed class InputState
     internal void BeginFrame()
     {
         timeline.Advance();
+        if (PointerDown)
+            PointerTakenByUi = false; // each press is judged anew
         // while a change of the pointer waits, the frame shows it where its last change happened
         PointerPosition = timeline.IsWaiting(Pointer) ? timeline.Position(Pointer) : pointerPositionRaw;
     }

@@ -14,4 +14,6 @@ public enum Key
     F11,
     R,
     M,
+    PageUp,
+    PageDown,
 }

@@ -48,6 +48,13 @@ public sealed class EventSystem : Behaviour
         pressed = null;
     }
 
+    /// <summary>Right after the input snapshot: a press on a control that keeps presses from the game is marked so.</summary>
+    internal void JudgePress(InputState input)
+    {
+        if (input.PointerDown && ControlUnder(input.PointerPosition) is { KeepsPressFromGame: true })
+            input.PointerTakenByUi = true;
+    }
+
     protected internal override void Update()
     {
         InputState input = GameObject.World!.Input;
