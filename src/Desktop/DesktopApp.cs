@@ -35,26 +35,17 @@ public static class DesktopApp
         if (options.DumpSounds is { } soundFolder)
             return DumpSounds(soundFolder, output, error);
 
+        // the console hears every session opened from here on
         using IDisposable console = Log.AddSink(line => (line.Level == LogLevel.Error ? error : output).WriteLine(line.Text));
-        if (options.Seed is int seed)
-            Rng.Seed(seed);
-        try
+        // the world's session ends its store with it: the newest values reach the disk and the save folder is free
+        if (options.Headless)
         {
-            if (options.Headless)
-            {
-                World? world = SceneFactory.Build(options, error);
-                if (world is null)
-                    return ExitUsage;
-                return HeadlessRunner.Run(world, options.Frames ?? DesktopOptions.DefaultHeadlessFrames, output);
-            }
-            return WindowHost.Run(options, output, error);
+            World? world = SceneFactory.Build(options, error);
+            if (world is null)
+                return ExitUsage;
+            return HeadlessRunner.Run(world, options.Frames ?? DesktopOptions.DefaultHeadlessFrames, output);
         }
-        finally
-        {
-            // the newest values reach the disk, and the save folder is free for the next game
-            PlayerPrefs.Store.Dispose();
-            PlayerPrefs.Store = null;
-        }
+        return WindowHost.Run(options, output, error);
     }
 
     /// <summary>Writes the nine sounds into <paramref name="folder"/> and lists the files; a folder that cannot be written exits 2.</summary>

@@ -38,10 +38,11 @@ public static class GameSceneFactory
             error.WriteLine($"Coinhop: cannot keep the save in {dataFolder}: {e.Message}");
             return null;
         }
-        PlayerPrefs.Store = store;
 
         SceneOptions sceneOptions = SceneOptionsOf(options);
-        var world = new World();
+        // the world's session: --seed starts its random stream, the save is its store
+        var world = new World(new EngineSession(options.Seed));
+        world.Session.Store = store;
         try
         {
             // the simulated ads' section is checked now; the ads are installed with the rest of the scene
@@ -58,9 +59,7 @@ public static class GameSceneFactory
         catch (ContentException e)
         {
             error.WriteLine($"Coinhop: {e.Message}");
-            world.Dispose();
-            store.Dispose();
-            PlayerPrefs.Store = null;
+            world.Dispose(); // its session ends the store, letting the save folder go
             return null;
         }
     }

@@ -54,9 +54,7 @@ public static class Program
 
     private static void RunLevel(int level, int seed, int frames)
     {
-        PlayerPrefs.Store = KeyValueStore.InMemory();
-        Rng.Seed(seed);
-        using var world = new World();
+        using var world = new World(new EngineSession(seed) { Store = KeyValueStore.InMemory() });
         SceneSetup.Build(new SceneOptions
         {
             ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),

@@ -17,14 +17,13 @@ public static class BoardScene
     public const float PegGap = 0.6f;
 
     /// <summary>
-    /// Seeds <see cref="Rng"/>, makes a new world and builds the board in it; <paramref name="coins"/> fall over the
+    /// Makes a new world whose random stream starts at <paramref name="seed"/> and builds the board in it; <paramref name="coins"/> fall over the
     /// first seconds. With <paramref name="flatCoins"/> they are the sandbox's old flat coins: z-long cylinders with z
     /// and the x and y turns frozen, the combination that once crashed the physics.
     /// </summary>
     public static World Build(int coins, int seed, bool flatCoins = false)
     {
-        Rng.Seed(seed);
-        var world = new World();
+        var world = new World(new EngineSession(seed));
         world.Physics.Gravity = new Vector3(0f, -15f, 0f);
         Pegs();
         Wall(new Vector3(-HalfWidth - 0.25f, 2f, 0f), new Vector3(0.5f, 14f, 1f));

@@ -27,10 +27,8 @@ internal static class LevelPacing
 
     private static void Play(string content, int level, int seed, bool print)
     {
-        KeyValueStore savedStore = PlayerPrefs.Store;
-        PlayerPrefs.Store = KeyValueStore.InMemory();
-        Rng.Seed(seed);
-        var world = new World();
+        // a session of its own: seeded, with an in-memory save
+        var world = new World(new EngineSession(seed));
         var frames = new List<Frame>();
         bool won = false;
         void OnWon() => won = true;
@@ -53,7 +51,6 @@ internal static class LevelPacing
         {
             EventsManager.LevelWonEvent -= OnWon;
             world.Dispose();
-            PlayerPrefs.Store = savedStore;
         }
         if (!print)
             return;

@@ -73,7 +73,7 @@ public static class LevelCommands
         generate.Arguments.Add(LevelFile);
         generate.SetAction(parse =>
         {
-            SeedRandom(parse);
+            using Engine.EngineSession session = OpenSession(parse);
             string file = parse.GetValue(LevelFile)!;
             return GenerateFeaturesCommand.Run(file, ContentDirectoryFor(parse, file), Output(parse), Error(parse));
         });
@@ -84,7 +84,7 @@ public static class LevelCommands
         spawn.Options.Add(Out);
         spawn.SetAction(parse =>
         {
-            SeedRandom(parse);
+            using Engine.EngineSession session = OpenSession(parse);
             return SpawnRoadsCommand.Run(parse.GetValue(Template)!, parse.GetValue(Count), parse.GetValue(Out)!, ContentDirectory(parse, null), Output(parse), Error(parse));
         });
 
@@ -115,11 +115,8 @@ public static class LevelCommands
         return content is not null && Directory.Exists(Path.Combine(content, "features")) ? content : DefaultContentDirectory;
     }
 
-    private static void SeedRandom(ParseResult parse)
-    {
-        if (parse.GetValue(GameOptions.Seed) is int seed)
-            Engine.Rng.Seed(seed);
-    }
+    /// <summary>The session a drawing command runs in: its random stream starts at --seed when given.</summary>
+    private static Engine.EngineSession OpenSession(ParseResult parse) => new(parse.GetValue(GameOptions.Seed));
 
     private static TextWriter Output(ParseResult parse) => parse.InvocationConfiguration.Output;
 

@@ -15,9 +15,10 @@ public static class SandboxScene
     public static readonly Color Track = Color.FromBytes(236, 240, 248);
     public static readonly Color Sky = Color.FromBytes(150, 200, 255);
 
-    public static World Build()
+    /// <summary>A new world with the scene in it; the seed starts its random stream (the drop spots), else the tick count.</summary>
+    public static World Build(int? seed = null)
     {
-        var world = new World();
+        var world = new World(new EngineSession(seed));
         RenderSettings.Fog = true;
         RenderSettings.FogColor = Sky;
         RenderSettings.FogStart = 20f;

@@ -16,7 +16,6 @@ public sealed class AdsSettingsTests : IDisposable
 
     public void Dispose()
     {
-        Services.Reset();
         folder.Dispose();
     }
 
@@ -98,8 +97,7 @@ public sealed class AdsSettingsTests : IDisposable
     public void SceneManager_StartsTheSdkAtCreation_AndPreloadsInItsFirstFrame()
     {
         var sdk = new FakeAdsSdk();
-        Services.Ads = sdk;
-        using GameHarness game = GameHarness.WithScene(Content);
+        using GameHarness game = GameHarness.WithScene(Content, session => session.Ads = sdk);
         Assert.Equal(["Initialize 0 False"], sdk.Calls);
         game.Step();
         Assert.Equal(["Initialize 0 False", "Load Interstitial_Android", "Load Rewarded_Android"], sdk.Calls);

@@ -14,8 +14,6 @@ public sealed class GameSceneFactoryTests : IDisposable
     public void Dispose()
     {
         World.Current?.Dispose();
-        Services.Reset();
-        MainThread.Clear();
         content.Dispose();
         if (Directory.Exists(saves))
             Directory.Delete(saves, recursive: true);

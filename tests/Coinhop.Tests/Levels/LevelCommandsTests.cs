@@ -119,7 +119,7 @@ public sealed class LevelCommandsTests : IDisposable
         var many = new Game.LevelSO { startingPlatform = start, endingPlatform = end };
         for (int i = 0; i < 302; i++)
             many.features.Add(new Game.Ser_Feature { featureFolderName = "row" });
-        Rng.Seed(9);
+        using var session = new EngineSession(seed: 9);
         many.GenerateFeatures(templates);
         Assert.Same(start, many.features[0].featurePrefab);
         Assert.Same(end, many.features[^1].featurePrefab);

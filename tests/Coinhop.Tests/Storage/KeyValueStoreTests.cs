@@ -12,7 +12,6 @@ public sealed class KeyValueStoreTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        PlayerPrefs.Store = null;
         string top = Path.GetDirectoryName(Path.GetDirectoryName(folder))!;
         if (Directory.Exists(top))
             Directory.Delete(top, recursive: true);
@@ -123,9 +122,9 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void PlayerPrefs_UsesTheStoreItIsGiven_AndAMemoryStoreOtherwise()
+    public void PlayerPrefs_UsesTheStoreItsSessionIsGiven_AndAMemoryStoreOtherwise()
     {
-        PlayerPrefs.Store = null;
+        using var session = new EngineSession();
         PlayerPrefs.SetInt("Level", 5);
         Assert.Equal(5, PlayerPrefs.GetInt("Level"));
         Assert.Null(PlayerPrefs.Store.FilePath);

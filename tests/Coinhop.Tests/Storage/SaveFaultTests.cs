@@ -12,7 +12,6 @@ public sealed class SaveFaultTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        PlayerPrefs.Store = null;
         Directory.Delete(folder, recursive: true);
     }
 
