@@ -7,7 +7,8 @@ namespace Coinhop.Desktop;
 /// <summary>
 /// "levels validate --play": plays every level headless with the bot from the tap to the win and prints, level by
 /// level, whether it was won, how many coins reached the board and the reward the gates gave, with a progress bar
-/// on a terminal. A level lost, or not won within the time limit, fails the run: exit 0 only when every level is won.
+/// on a terminal. A level lost, or not won within the time limit, fails the run: exit 0 only when every level is
+/// won, 3 when one is not (2 stays for bad content, so a script can tell the two apart).
 /// </summary>
 public static class PlayCommand
 {
@@ -59,7 +60,7 @@ public static class PlayCommand
         output.WriteLine($"{won} of {count} {ValidateCommand.Plural(count, "level")} won, {reward} {(reward == 1 ? "coin" : "coins")} of reward ({played:0.0} s of play in {took:0.00} s; run fingerprint {fingerprint:x16}).");
         foreach (PlaythroughResult failed in results.Where(r => !r.Won))
             error.WriteLine($"Coinhop: level {failed.Level}, {failed.Name}, was not won: {Outcome(failed)}.");
-        return won == count ? DesktopApp.ExitOk : DesktopApp.ExitUsage;
+        return won == count ? DesktopApp.ExitOk : DesktopApp.ExitNotWon;
     }
 
     /// <summary>One level's outcome, for example "Level 3, Mind the Minus: won, 19 coins at the board, reward 42 (14.1 s)".</summary>

@@ -23,31 +23,23 @@ public sealed class SaveFolderLock : IDisposable
         {
             return new SaveFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return ReadOnlyLock(path, folder);
-        }
-        catch (IOException e) when (File.Exists(path))
-        {
-            throw new SaveFolderInUseException(folder, e);
-        }
-    }
-
-    private static SaveFolderLock ReadOnlyLock(string path, string folder)
-    {
-        if (!File.Exists(path))
-            return new SaveFolderLock(null);
-        try
-        {
-            return new SaveFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return new SaveFolderLock(null);
-        }
-        catch (IOException e)
-        {
-            throw new SaveFolderInUseException(folder, e);
+            // held by another game, or a folder that cannot be written: reading tells them apart
+            if (!File.Exists(path))
+                return new SaveFolderLock(null);
+            try
+            {
+                return new SaveFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return new SaveFolderLock(null);
+            }
+            catch (IOException inUse)
+            {
+                throw new SaveFolderInUseException(folder, inUse);
+            }
         }
     }
 
