@@ -20,7 +20,7 @@ public static class GameSceneFactory
     /// </summary>
     public static Func<World>? Prepare(DesktopOptions options, TextWriter error)
     {
-        string dataFolder = options.DataDir ?? KeyValueStore.DefaultFolder();
+        string dataFolder = options.DataDir ?? KeyValueStore.DefaultFolder(CommandLineParser.ProgramName);
         KeyValueStore store;
         try
         {

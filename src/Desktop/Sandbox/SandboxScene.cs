@@ -95,7 +95,7 @@ public static class SandboxScene
     private static void BuildCoinLine()
     {
         var runner = Shape("Runner", PrimitiveShape.Capsule, new Vector3(0f, 1.05f, -1f), new Vector3(0.7f, 0.5f, 0.7f), Color.FromBytes(255, 120, 200));
-        runner.AddComponent<Spin>().DegreesPerSecond = 45f;
+        runner.AddComponent<AxisSpin>().DegreesPerSecond = 45f;
         for (int i = 0; i < 8; i++)
         {
             GameObject coin = Shape($"Coin {i}", PrimitiveShape.Cylinder, new Vector3(0f, 0.3f, -2.2f - 0.8f * i), new Vector3(0.6f, 0.1f, 0.6f), Gold);
@@ -125,6 +125,6 @@ public static class SandboxScene
         Shape("Disc", PrimitiveShape.Disc, new Vector3(3f, 0.02f, 2f), new Vector3(1.2f, 1f, 1.2f), Color.FromBytes(255, 150, 40));
         GameObject spinner = Shape("Spinning coin", PrimitiveShape.Cylinder, new Vector3(-3f, 1.4f, 2.5f), new Vector3(0.9f, 0.12f, 0.9f), Gold);
         spinner.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
-        spinner.AddComponent<Spin>().DegreesPerSecond = 120f;
+        spinner.AddComponent<AxisSpin>().DegreesPerSecond = 120f;
     }
 }

@@ -82,13 +82,19 @@ public sealed class KeyValueStore : IDisposable
     /// <summary>Why the last save failed, in a few words for the player; null while saves succeed.</summary>
     public string? SaveProblem => writer?.Problem;
 
-    /// <summary>The user's local application data folder + "Coinhop": where the game keeps its file unless told otherwise.</summary>
-    public static string DefaultFolder()
+    /// <summary>
+    /// The user's local application data folder + <paramref name="gameFolderName"/> (the host's name for the game, one
+    /// folder name): where the game keeps its file unless told otherwise.
+    /// </summary>
+    public static string DefaultFolder(string gameFolderName)
     {
+        ArgumentException.ThrowIfNullOrEmpty(gameFolderName);
+        if (gameFolderName != Path.GetFileName(gameFolderName) || gameFolderName is "." or "..")
+            throw new ArgumentException($"\"{gameFolderName}\" is not a single folder name.", nameof(gameFolderName));
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root))
             root = AppContext.BaseDirectory; // no home folder at all: keep the data beside the game
-        return Path.Combine(root, "Coinhop");
+        return Path.Combine(root, gameFolderName);
     }
 
     public int GetInt(string key, int defaultValue = 0) =>

@@ -135,4 +135,18 @@ public sealed class KeyValueStoreTests : IDisposable
         PlayerPrefs.Store.Flush();
         Assert.Equal("3", new KeyValueStore(folder).GetString("Version"));
     }
+
+    [Theory]
+    [InlineData("Coinhop", true)]
+    [InlineData("", false)]
+    [InlineData("..", false)]
+    [InlineData("../Coinhop", false)]
+    [InlineData("Games/Coinhop", false)]
+    public void DefaultFolder_IsTheUsersDataFolderPlusTheHostsName_AndNeverAPath(string name, bool taken)
+    {
+        if (taken)
+            Assert.Equal(name, Path.GetFileName(KeyValueStore.DefaultFolder(name)));
+        else
+            Assert.ThrowsAny<ArgumentException>(() => KeyValueStore.DefaultFolder(name));
+    }
 }

@@ -1,15 +1,16 @@
 using System.Numerics;
+using Coinhop.Engine;
 
-namespace Coinhop.Engine;
+namespace Coinhop.TestSupport;
 
 /// <summary>
 /// A seeded peg board for repeat-run checks and benchmarks: an upright board of z-long pegs between two walls,
-/// coins (balls frozen in z) dropped from the top by <see cref="CoinRain"/> with the game's random numbers, pegs that
+/// coins (balls frozen in z) dropped from the top by <see cref="PegBoardRain"/> with the game's random numbers, pegs that
 /// spark on every hit (<see cref="PegFlash"/>), a trigger gate at the bottom that bursts particles and removes each coin
 /// that reaches it. Sparks and bursts take their random numbers in the order the contacts and gate entries come, so a
 /// hash of the particles shows that order.
 /// </summary>
-public static class BoardScene
+public static class PegBoard
 {
     public const float Top = 4f;
     public const float Bottom = -2f;
@@ -36,7 +37,7 @@ public static class BoardScene
         box.IsTrigger = true;
         gate.AddComponent<CoinSink>();
 
-        CoinRain rain = new GameObject("Coin rain").AddComponent<CoinRain>();
+        PegBoardRain rain = new GameObject("Coin rain").AddComponent<PegBoardRain>();
         rain.Total = coins;
         rain.FlatCoins = flatCoins;
         return world;
