@@ -30,7 +30,7 @@ internal sealed class BannerStrip : Behaviour
         press.KeepsPressFromGame = true;
         press.OnClick.AddListener(() => Log.Info("Test banner clicked: " + banner.placement));
         var left = new Vector2(0f, 0.5f);
-        Image marker = AdsUi.Element<Image>(banner.strip.Transform, "Marker", left, left, new Vector2(0.5f), new Vector2(100f, 0f), new Vector2(150f, 80f));
+        Image marker = UiElements.Create<Image>(banner.strip.Transform, "Marker", left, left, new Vector2(0.5f), new Vector2(100f, 0f), new Vector2(150f, 80f));
         marker.Sprite = Sprites.Rounded;
         marker.Color = AdsUi.Marker;
         marker.RaycastTarget = false;

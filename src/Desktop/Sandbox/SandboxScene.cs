@@ -46,15 +46,10 @@ public static class SandboxScene
 
     public static GameObject Shape(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
     {
-        var obj = new GameObject(name);
-        if (parent is not null)
-            obj.Transform.SetParent(parent);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        MeshRenderer renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.SharedMaterial = new Material(name, color);
-        return obj;
+        Transform placed = Primitives.Create(name, shape, color, parent).Transform;
+        placed.Position = position;
+        placed.LocalScale = scale;
+        return placed.GameObject;
     }
 
     private static void BuildTrack()
@@ -81,13 +76,11 @@ public static class SandboxScene
     {
         var burstObject = new GameObject("Burst");
         burstObject.Transform.Position = new Vector3(0f, 1.2f, 4f);
-        ParticleSystem burst = burstObject.AddComponent<ParticleSystem>();
-        burst.StartColor = Color.FromBytes(255, 80, 160);
-        burst.BurstCount = 30;
-        burst.StartSize = 0.22f;
-        burst.StartSpeed = 5f;
-        burst.Lifetime = 1.4f;
-        burst.Shape = ParticleShape.Hemisphere;
+        ParticleSystem burst = new ParticleBurst(Count: 30, Lifetime: 1.4f, Speed: 5f, Size: 0.22f)
+        {
+            Color = Color.FromBytes(255, 80, 160),
+            Shape = ParticleShape.Hemisphere,
+        }.AddTo(burstObject);
         burstObject.AddComponent<BurstRepeater>();
         return burst;
     }

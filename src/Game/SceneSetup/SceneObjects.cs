@@ -18,11 +18,9 @@ public static class SceneObjects
     /// <summary>A child that only draws: a primitive of a colour, placed and sized in its parent's space.</summary>
     public static MeshRenderer Look(GameObject parent, string name, PrimitiveShape shape, Vector3 localPosition, Vector3 localScale, Color color)
     {
-        Transform part = Child(parent, name, localPosition);
-        part.LocalScale = localScale;
-        MeshRenderer renderer = part.GameObject.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.SharedMaterial = new Material(name, color);
+        MeshRenderer renderer = Primitives.Create(name, shape, color, parent.Transform);
+        renderer.Transform.LocalPosition = localPosition;
+        renderer.Transform.LocalScale = localScale;
         return renderer;
     }
 }

@@ -143,15 +143,13 @@ public static class RunnerBuilder
     private static GameObject SparkleTemplate()
     {
         GameObject sparkle = GameObject.CreateTemplate("CoinSparkle");
-        ParticleSystem particles = sparkle.AddComponent<ParticleSystem>();
-        particles.StartColor = CoinGold;
-        particles.BurstCount = 18;
-        particles.Lifetime = 0.6f;
-        particles.StartSpeed = 4f;
-        particles.StartSize = 0.14f;
-        particles.Shape = ParticleShape.Cone;
-        particles.Spread = 40f;
-        particles.DestroyOnFinish = true;
+        new ParticleBurst(Count: 18, Lifetime: 0.6f, Speed: 4f, Size: 0.14f)
+        {
+            Color = CoinGold,
+            Shape = ParticleShape.Cone,
+            Spread = 40f,
+            DestroyOnFinish = true,
+        }.AddTo(sparkle);
         sparkle.AddComponent<DestroyOnLevelPreload>();
         return sparkle;
     }

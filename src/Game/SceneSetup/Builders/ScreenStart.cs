@@ -12,7 +12,7 @@ public static class ScreenStart
         RectTransform screen = Stretch(canvas, ScreenNames.Start);
 
         // its name keeps a tap on it from starting the level: it opens the settings instead
-        Button settings = IconButton(screen.Transform, ScreenNames.SettingsMark + "Button", Sprites.Gear, TopLeft, new Vector2(115f, -115f), 150f, ScreenPalette.Purple, White);
+        Button settings = IconButton(screen.Transform, ScreenNames.SettingsMark + "Button", Icons.Gear, TopLeft, new Vector2(115f, -115f), 150f, ScreenPalette.Purple, White);
         settings.OnClick.AddListener(ui.BtnSettings);
 
         CoinTotal(screen.Transform, "CoinTotal", out _);

@@ -22,17 +22,17 @@ public static class ScreenWin
 
         Text total = ScreenStart.CoinTotal(screen.Transform, "WinCoinTotal", out RectTransform counter);
 
-        Image rays = Icon(frame, "WinRays", Sprites.Rays, Top, new Vector2(0f, -520f), new Vector2(780f, 780f), new Color(1f, 0.8f, 0.25f, 0.3f));
+        Image rays = Icon(frame, "WinRays", Icons.Rays, Top, new Vector2(0f, -520f), new Vector2(780f, 780f), new Color(1f, 0.8f, 0.25f, 0.3f));
         rays.RaycastTarget = false;
         rays.GameObject.AddComponent<Spin>().spinSpeed = 24f;
-        Image emoji = Icon(frame, "WinEmoji", Sprites.EmojiSmile, Top, new Vector2(0f, -520f), new Vector2(320f, 320f), ScreenPalette.EmojiYellow);
+        Image emoji = Icon(frame, "WinEmoji", Icons.EmojiSmile, Top, new Vector2(0f, -520f), new Vector2(320f, 320f), ScreenPalette.EmojiYellow);
         // the draw never picks the list's last picture, so the first comes again at the end
-        emoji.GameObject.AddComponent<RandomEmoji>().emojis.AddRange([Sprites.EmojiStarEyes, Sprites.EmojiCool, Sprites.EmojiWink, Sprites.EmojiSmile, Sprites.EmojiStarEyes]);
+        emoji.GameObject.AddComponent<RandomEmoji>().emojis.AddRange([Icons.EmojiStarEyes, Icons.EmojiCool, Icons.EmojiWink, Icons.EmojiSmile, Icons.EmojiStarEyes]);
 
         ui.winMessage = Label(frame, "WinMessage", "", Top, new Vector2(0f, -850f), new Vector2(1040f, 150f), 104f, Gold);
         ui.winMessage.OutlineWidth = 0.08f;
 
-        Image glow = Icon(frame, "HandLight", Sprites.Glow, Top, new Vector2(0f, -1030f), new Vector2(560f, 560f), new Color(1f, 0.85f, 0.3f, 0.9f));
+        Image glow = Icon(frame, "HandLight", Icons.Glow, Top, new Vector2(0f, -1030f), new Vector2(560f, 560f), new Color(1f, 0.85f, 0.3f, 0.9f));
         glow.RaycastTarget = false;
         ui.handLight = glow.GameObject;
         Icon(frame, "RewardCoin", Sprites.Coin, Top, new Vector2(-170f, -1030f), new Vector2(120f, 120f), White);
@@ -42,7 +42,7 @@ public static class ScreenWin
         spawn.Set(Top, Top, Centre, new Vector2(-170f, -1030f), new Vector2(120f, 120f));
 
         Button rewardButton = TextButton(frame, "RewardButton", "CLAIM x2", Bottom, new Vector2(0f, 720f), new Vector2(680f, 170f), ScreenPalette.Green, captionShift: 45f);
-        Icon(rewardButton.Transform, "RewardVideo", Sprites.Video, new Vector2(0f, 0.5f), new Vector2(95f, 7f), new Vector2(100f, 100f), White).RaycastTarget = false;
+        Icon(rewardButton.Transform, "RewardVideo", Icons.Video, new Vector2(0f, 0.5f), new Vector2(95f, 7f), new Vector2(100f, 100f), White).RaycastTarget = false;
         RewardButton asksForAd = rewardButton.GameObject.AddComponent<RewardButton>();
         rewardButton.OnClick.AddListener(asksForAd.BtnReward);
         ui.winRewardButton = rewardButton.GameObject;
@@ -51,7 +51,7 @@ public static class ScreenWin
         next.OnClick.AddListener(ui.BtnNextLevel);
         ui.winNextButton = next.GameObject;
 
-        Button restart = IconButton(frame, "RestartButton", Sprites.Restart, Bottom, new Vector2(0f, 290f), 150f, ScreenPalette.Orange, White);
+        Button restart = IconButton(frame, "RestartButton", Icons.Restart, Bottom, new Vector2(0f, 290f), 150f, ScreenPalette.Orange, White);
         restart.OnClick.AddListener(ui.BtnRestart);
         ui.winRestartButton = restart.GameObject;
 
