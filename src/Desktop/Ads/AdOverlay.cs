@@ -99,6 +99,7 @@ internal sealed class AdOverlay : Behaviour
         closeFace = (Image)close.TargetGraphic!;
         closeFace.Sprite = Sprites.Circle;
         close.Interactable = false;
+        close.Cancels = true;
         close.OnClick.AddListener(OnClose);
         ShowSecond();
     }

@@ -25,7 +25,7 @@ internal sealed class DeviceReader : IDisposable
     private readonly IPointerEventSource? platform;
     private readonly DeviceSample sample = new();
     private readonly DeviceTimeline timeline = new();
-    private bool gamepadA, gamepadStart, stickUp, stickDown;
+    private bool gamepadA, gamepadB, gamepadStart, stickUp, stickDown;
 
     public DeviceReader(IPointerEventSource? platform) => this.platform = platform;
 
@@ -79,16 +79,19 @@ internal sealed class DeviceReader : IDisposable
         stickUp = up;
         stickDown = down;
 
-        // A confirms (Space to the game), Start pauses like Esc
+        // A confirms (Space to the game), B is Esc (closes, or pauses the run), Start pauses like Esc
         bool a = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        bool b = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
         bool start = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
         raw.Space |= a;
+        raw.Escape |= b || start;
         // the shoulder buttons are the developers' Page Up and Page Down
         raw.PageUp |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1);
         raw.PageDown |= Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1);
         raw.ConfirmPressed |= a && !gamepadA;
-        raw.EscapePressed |= start && !gamepadStart;
+        raw.EscapePressed |= (b && !gamepadB) || (start && !gamepadStart);
         gamepadA = a;
+        gamepadB = b;
         gamepadStart = start;
     }
 

@@ -50,6 +50,8 @@ public sealed class DeviceTimeline
             M = Held(HostButton.M),
             PageUp = Held(HostButton.PageUp),
             PageDown = Held(HostButton.PageDown),
+            Tab = Held(HostButton.Tab),
+            Escape = Held(HostButton.Escape),
             EscapePressed = Pressed(HostButton.Escape),
             F11Pressed = Pressed(HostButton.F11),
             UpPressed = Pressed(HostButton.Up),

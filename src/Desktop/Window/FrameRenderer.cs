@@ -71,6 +71,7 @@ internal sealed class FrameRenderer : IDisposable
         Engine.Camera? camera = Engine.Camera.Main;
         ui.DrawWorldLabels(height, camera?.NearClip ?? 0.3f, camera?.FarClip ?? 1000f);
         ui.DrawScreen(height);
+        FocusRing.Draw(text, width, height);
         if (pause.IsPaused)
             PauseOverlay.Draw(pause, Letterbox.Fit(width, height), text, width, height);
     }

@@ -178,7 +178,9 @@ public sealed class WindowHost : IDisposable
     {
         bool wasPaused = pause.IsPaused;
         Letterbox box = Letterbox.Fit(Screen.Width, Screen.Height);
-        pause.Update(new PauseInput(raw.EscapePressed, raw.UpPressed, raw.DownPressed, raw.ConfirmPressed, focusLost, box.ToReference(raw.Pointer), raw.PointerHeld));
+        // Esc is the screen's while it shows a way out (the settings' close mark, an advertisement's close button)
+        bool escapeForScreen = raw.EscapePressed && !wasPaused && EventSystem.Current?.CancelOnScreen == true;
+        pause.Update(new PauseInput(raw.EscapePressed && !escapeForScreen, raw.UpPressed, raw.DownPressed, raw.ConfirmPressed, focusLost, box.ToReference(raw.Pointer), raw.PointerHeld));
         stepping = !wasPaused && !pause.IsPaused;
         if (wasPaused && !pause.IsPaused)
             feed.SuppressHeld(raw); // a press that closed the menu is not a steer

@@ -16,4 +16,5 @@ public enum Key
     M,
     PageUp,
     PageDown,
+    Tab,
 }

@@ -7,7 +7,7 @@ namespace Coinhop.Engine;
 /// release over the same control clicks it (a button calls its handlers, a toggle flips). Only the topmost
 /// element under the pointer counts; it or one of its parents must be the control. One per scene: <see cref="Current"/>.
 /// </summary>
-public sealed class EventSystem : Behaviour
+public sealed partial class EventSystem : Behaviour
 {
     private readonly List<RaycastResult> hits = new();
     private Selectable? pressed;
@@ -46,6 +46,7 @@ public sealed class EventSystem : Behaviour
         if (state.EventSystem == this)
             state.EventSystem = null;
         pressed = null;
+        focused = null;
     }
 
     /// <summary>Right after the input snapshot: a press on a control that keeps presses from the game is marked so.</summary>
@@ -58,6 +59,7 @@ public sealed class EventSystem : Behaviour
     protected internal override void Update()
     {
         InputState input = GameObject.World!.Input;
+        UpdateFocus(input);
         if (input.PointerDown)
             pressed = ControlUnder(input.PointerPosition);
         if (input.PointerUp && pressed is not null)
