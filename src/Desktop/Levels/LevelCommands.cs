@@ -21,6 +21,11 @@ public static class LevelCommands
         Arity = ArgumentArity.Zero,
     };
 
+    public static readonly Argument<int> PlayLevel = new("N")
+    {
+        Description = "the level to play",
+    };
+
     public static readonly Argument<string> LevelFile = new("FILE")
     {
         Description = "the level file to fill in",
@@ -91,11 +96,17 @@ public static class LevelCommands
         var list = new Command("list", "print each level's number, name, feature count and length");
         list.SetAction(parse => ListCommand.Run(ContentDirectory(parse, null), Output(parse), Error(parse)));
 
+        // what each core runs for "validate --play": one level, its result as one line
+        var playOne = new Command(ParallelPlay.ChildCommand, "play one level headless with the bot and print its result as one line") { Hidden = true };
+        playOne.Arguments.Add(PlayLevel);
+        playOne.SetAction(parse => PlayCommand.RunOne(ContentDirectory(parse, null), parse.GetValue(PlayLevel), parse.GetValue(GameOptions.AutoplayNoise) ?? 0f, parse.GetValue(GameOptions.Seed) ?? 1, Output(parse), Error(parse)));
+
         var levels = new Command("levels", "designer commands: check, fill, spawn and list the level files");
         levels.Subcommands.Add(validate);
         levels.Subcommands.Add(generate);
         levels.Subcommands.Add(spawn);
         levels.Subcommands.Add(list);
+        levels.Subcommands.Add(playOne);
         return levels;
     }
 

@@ -106,10 +106,10 @@ public sealed partial class PhysicsScene : IDisposable
         SyncFromScene();
         if (jitter is null)
             return;
-        long started = Stopwatch.GetTimestamp();
+        long started = CatchUpBudget > TimeSpan.Zero ? Stopwatch.GetTimestamp() : 0;
         for (int i = 0; i < steps; i++)
         {
-            if (i > 0 && CatchUpBudget > TimeSpan.Zero && Stopwatch.GetElapsedTime(started) >= CatchUpBudget)
+            if (i > 0 && started != 0 && Stopwatch.GetElapsedTime(started) >= CatchUpBudget)
                 break;
             RememberStepPoses();
             int firstOfStep = events.Count;

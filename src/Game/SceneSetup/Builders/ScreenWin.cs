@@ -45,10 +45,15 @@ public static class ScreenWin
         Icon(rewardButton.Transform, "RewardVideo", Icons.Video, new Vector2(0f, 0.5f), new Vector2(95f, 7f), new Vector2(100f, 100f), White).RaycastTarget = false;
         RewardButton asksForAd = rewardButton.GameObject.AddComponent<RewardButton>();
         rewardButton.OnClick.AddListener(asksForAd.BtnReward);
+        asksForAd.noVideoText = Label(frame, "NoVideo", "NO VIDEO AVAILABLE", Bottom, new Vector2(0f, 850f), new Vector2(900f, 80f), 52f, White);
+        asksForAd.noVideoText.RaycastTarget = false;
+        asksForAd.noVideoText.GameObject.SetActive(false);
         ui.winRewardButton = rewardButton.GameObject;
 
         Button next = TextButton(frame, "NextButton", "NEXT", Bottom, new Vector2(0f, 500f), new Vector2(560f, 160f), ScreenPalette.Blue);
         next.OnClick.AddListener(ui.BtnNextLevel);
+        // the one control that may bring an interstitial: the ads manager decides whether one comes
+        next.OnClick.AddListener(next.GameObject.AddComponent<AdsTools.AdsInterstitialOnClick>().AdButtonClicked);
         ui.winNextButton = next.GameObject;
 
         Button restart = IconButton(frame, "RestartButton", Icons.Restart, Bottom, new Vector2(0f, 290f), 150f, ScreenPalette.Orange, White);

@@ -28,6 +28,9 @@ public class UIManager : Behaviour
     /// <summary>Seconds the play action stays locked after an advertisement closed.</summary>
     private const float AdsReturnDelay = 0.5f;
 
+    /// <summary>The longest an interstitial's play lock lasts while no advertisement is on screen, seconds of game time.</summary>
+    public const float AdsLockLimit = 3f;
+
     /// <summary>Seconds before the wait for the reward coins begins.</summary>
     private const float CoinsWaitDelay = 0.5f;
 
@@ -83,6 +86,7 @@ public class UIManager : Behaviour
     private readonly List<RaycastResult> tapHits = new();
     private Coroutine? showWinScreen;
     private Coroutine? waitForRewardEffect;
+    private Coroutine? adsLockLimit;
     private Func<bool>? coinsLanded;
 
     /// <summary>The pointer event of the last tap on the start screen.</summary>
@@ -246,7 +250,23 @@ public class UIManager : Behaviour
         EnableScreen(ScreenNames.Game, true);
     }
 
-    private void AdsActive() => _isAdsActive = true;
+    /// <summary>An interstitial has been asked for: play waits until it is over, and never longer than <see cref="AdsLockLimit"/>.</summary>
+    private void AdsActive()
+    {
+        _isAdsActive = true;
+        if (adsLockLimit is not null)
+            StopCoroutine(adsLockLimit);
+        adsLockLimit = StartCoroutine(EndAdsLockAtTheLatest());
+    }
+
+    // a shown advertisement stops game time, so this runs out only when none is on screen: one that never
+    // appeared, or an SDK that never answers
+    private IEnumerator EndAdsLockAtTheLatest()
+    {
+        yield return new WaitForSeconds(AdsLockLimit);
+        adsLockLimit = null;
+        _isAdsActive = false;
+    }
 
     private void AdsReturn() => StartCoroutine(WaitForAdsToReturn());
 
