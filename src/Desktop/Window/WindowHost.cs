@@ -49,10 +49,15 @@ public sealed class WindowHost : IDisposable
         this.audio = audio;
         AudioDevice.Current = audio;
         if (EventSystem.LogClicks)
+        {
             Game.EventsManager.LevelStartEvent += LogLevelStart;
+            Game.EventsManager.LevelWonEvent += LogLevelWon;
+        }
     }
 
     private static void LogLevelStart() => Log.Info("Level started");
+
+    private static void LogLevelWon() => Log.Info("Level won");
 
     /// <summary>Opens the window, builds the scene and plays until the window closes, Quit is chosen or the frame count runs out.</summary>
     public static int Run(DesktopOptions options, TextWriter output, TextWriter error)
@@ -242,6 +247,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         Game.EventsManager.LevelStartEvent -= LogLevelStart;
+        Game.EventsManager.LevelWonEvent -= LogLevelWon;
         AudioDevice.Current = null;
         audio?.Dispose();
         if (Services.Haptics == haptics)

@@ -39,7 +39,8 @@ internal sealed class WindowDriver : IDisposable
     /// <summary>
     /// Starts the game with <paramref name="gameArguments"/>, waits for its window and runs <paramref name="steps"/>
     /// (bash; <c>press X Y</c> presses the left button at a window point for <c>$HOLD</c> seconds, 0 being an
-    /// instant click; <c>key NAME</c> taps a key; <c>$wid</c> is the window), then closes the game and returns its log.
+    /// instant click; <c>key NAME</c> taps a key; <c>await TEXT SECONDS</c> waits for a log line; <c>$wid</c> is the
+    /// window; the pointer rests in it, unpressed), then closes the game and returns its log.
     /// </summary>
     public string Play(string gameArguments, string steps, string hold = "0")
     {
@@ -56,7 +57,10 @@ internal sealed class WindowDriver : IDisposable
               if [ "$HOLD" = 0 ]; then xdotool click 1; else xdotool mousedown 1; sleep "$HOLD"; xdotool mouseup 1; fi
               sleep 0.8
             }
-            key() { xdotool key --window "$wid" "$1"; sleep 0.6; }
+            key() { xdotool key "$1"; sleep 0.6; }
+            # waits up to $2 seconds for a line of the game's log that matches $1
+            await() { for _ in $(seq 1 "$2"); do grep -q "$1" "$LOG" && return 0; sleep 1; done; echo "no '$1' in $2 s"; }
+            xdotool mousemove --window "$wid" 270 100
             {{steps}}
             kill $game; wait $game
             exit 0
@@ -83,7 +87,7 @@ internal sealed class WindowDriver : IDisposable
 
     /// <summary>The log's lines about what the presses did, in order.</summary>
     public static List<string> Actions(string log) =>
-        log.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("Clicked ", StringComparison.Ordinal) || l == "Level started").ToList();
+        log.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("Clicked ", StringComparison.Ordinal) || l is "Level started" or "Ad Show Start" or "Reward name = DoubleCoins").ToList();
 
     public void Dispose()
     {

@@ -71,7 +71,7 @@ public sealed class KeySteeringTests
     {
         using var track = new TrackFixture();
         track.UseTrack(track.Feature("", "", "", "", ""));
-        track.Build();
+        track.BuildAndStart();
         Screen.Width = Width;
         Screen.Height = Height;
         var feed = new InputFeed();
@@ -88,6 +88,26 @@ public sealed class KeySteeringTests
             track.Game.Step();
         }
         Assert.True(track.Player.Transform.Position.X < x - 1f);
+    }
+
+    [Fact]
+    public void OnTheStartScreen_AHeldArrowMovesTheFocus_AndNeitherStartsTheRunNorSteers()
+    {
+        using var track = new TrackFixture();
+        track.UseTrack(track.Feature("pad", "pad", "pad", "pad", "pad"));
+        track.Build();
+        Screen.Width = Width;
+        Screen.Height = Height;
+        var feed = new InputFeed();
+        for (int i = 0; i < 30; i++)
+        {
+            feed.Feed(track.Game.World.Input, new RawInput { Right = true }, Height, Width, Frame);
+            track.Game.Step();
+        }
+
+        Assert.False(Coinhop.Game.GameManager.Instance.GameStarted);
+        Assert.Equal(0f, track.Player.Transform.Position.X);
+        Assert.NotNull(EventSystem.Current!.FocusedControl);
     }
 
     [Fact]
