@@ -32,9 +32,12 @@ public class PlinkoMultiplier : Behaviour
     /// <summary>The fade-in of this level, while it runs or after it ended; null until the runner comes near.</summary>
     public Coroutine? FadeInRoutine => fadeIn;
 
-    protected override void OnEnable() => EventsManager.LevelPostLoadEvent += GetDistance;
+    protected override void OnEnable() => Listen(HubLink.Subscribe);
 
-    protected override void OnDisable() => EventsManager.LevelPostLoadEvent -= GetDistance;
+    protected override void OnDisable() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
+    private void Listen(HubLink hub) => hub.LevelPostLoad(GetDistance);
 
     protected override void Start()
     {
