@@ -28,6 +28,7 @@ public sealed class WindowHost : IDisposable
     private readonly DeviceReader devices;
     private readonly InputFeed feed = new();
     private readonly PauseMenu pause = new();
+    private readonly ResumeCountdown countdown = new();
     private readonly ShakeHaptics haptics = new();
     private readonly PauseEffects pauseEffects;
     private readonly RaylibAudioDevice? audio;
@@ -85,6 +86,9 @@ public sealed class WindowHost : IDisposable
         Task<World> building = Task.Run(build);
         Task<RaylibAudioDevice?> opening = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(RaylibAudioDevice.Open);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // the game's window comes back as it was left (the sandbox, a test scene, always opens at its first size)
+        string saveFolder = options.DataDir ?? KeyValueStore.DefaultFolder(CommandLineParser.ProgramName);
+        WindowPlacement? placement = options.Sandbox ? null : WindowPlacement.Load(saveFolder);
         Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
         World world;
         RaylibAudioDevice? audio;
@@ -109,7 +113,8 @@ public sealed class WindowHost : IDisposable
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         EventSystem.LogClicks = Environment.GetEnvironmentVariable(LogClicksVariable) == "1";
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        WindowPlacer.Restore(placement);
         if (options.CaptureCursor)
             Raylib.HideCursor(); // the recording hand stands in for it
 
@@ -121,6 +126,8 @@ public sealed class WindowHost : IDisposable
         finally
         {
             world.Dispose();
+            if (!options.Sandbox)
+                WindowPlacer.Capture().Save(saveFolder);
             Raylib.CloseWindow();
         }
         return DesktopApp.ExitOk;
@@ -146,7 +153,7 @@ public sealed class WindowHost : IDisposable
             bool lastFrame = options.Frames is int frames && frame >= frames;
             ReadWindowSize();
             RawInput raw = ReadDevices();
-            if (!UpdatePause(raw, out bool stepping))
+            if (!UpdatePause(raw, frameTime, out bool stepping))
                 break;
             if (lastFrame && options.Screenshot is string file)
                 renderer.ScreenshotFile = file;
@@ -179,14 +186,16 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Runs the pause menu; false when Quit was chosen. The world steps only in frames that are not paused at either end.</summary>
-    private bool UpdatePause(in RawInput raw, out bool stepping)
+    private bool UpdatePause(in RawInput raw, float frameTime, out bool stepping)
     {
         bool wasPaused = pause.IsPaused;
         Letterbox box = Letterbox.Fit(Screen.Width, Screen.Height);
         // Esc is the screen's while it shows a way out (the settings' close mark, an advertisement's close button)
         bool escapeForScreen = raw.EscapePressed && !wasPaused && EventSystem.Current?.CancelOnScreen == true;
         pause.Update(new PauseInput(raw.EscapePressed && !escapeForScreen, raw.UpPressed, raw.DownPressed, raw.ConfirmPressed, focusLost, box.ToReference(raw.Pointer), raw.PointerHeld));
-        stepping = !wasPaused && !pause.IsPaused;
+        // a run resumes after a 3-2-1 countdown; the menus' screens (controls shown) go on at once
+        bool resumed = wasPaused && !pause.IsPaused;
+        stepping = !countdown.Frame(pause.IsPaused, resumed, resumed && EventSystem.Current?.ControlsOnScreen != true, frameTime);
         if (wasPaused && !pause.IsPaused)
             feed.SuppressHeld(raw); // a press that closed the menu is not a steer
         return !pause.QuitRequested;
@@ -196,7 +205,7 @@ public sealed class WindowHost : IDisposable
     private void RunFrame(World world, in RawInput raw, float frameTime, bool stepping, int frame)
     {
         drewThisFrame = false;
-        pauseEffects.Frame(pause.IsPaused, frameTime, audio);
+        pauseEffects.Frame(pause.IsPaused || countdown.Running, frameTime, audio);
         try
         {
             if (stepping)
@@ -231,7 +240,7 @@ public sealed class WindowHost : IDisposable
             return;
         drewThisFrame = true;
         insideDraw = true;
-        renderer.Draw(drawing, pause, Screen.Width, Screen.Height);
+        renderer.Draw(drawing, pause, countdown, Screen.Width, Screen.Height);
         insideDraw = false;
     }
 

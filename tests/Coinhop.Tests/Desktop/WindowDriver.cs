@@ -53,11 +53,11 @@ internal sealed class WindowDriver : IDisposable
             [ -n "$wid" ] || { kill $game; exit 3; }
             sleep 3
             press() {
-              xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.3
+              xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.15
               if [ "$HOLD" = 0 ]; then xdotool click 1; else xdotool mousedown 1; sleep "$HOLD"; xdotool mouseup 1; fi
-              sleep 0.8
+              sleep 0.5
             }
-            key() { xdotool key "$1"; sleep 0.6; }
+            key() { xdotool key "$1"; sleep 0.4; }
             # waits up to $2 seconds for a line of the game's log that matches $1
             await() { for _ in $(seq 1 "$2"); do grep -q "$1" "$LOG" && return 0; sleep 1; done; echo "no '$1' in $2 s"; }
             xdotool mousemove --window "$wid" 270 100
