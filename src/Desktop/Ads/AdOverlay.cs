@@ -117,6 +117,7 @@ internal sealed class AdOverlay : Behaviour
             return;
         close.Interactable = true;
         closeFace.Color = Ready;
+        Log.Info("Ad can be closed");
         if (sdk.Settings.CloseByItself)
             OnClose();
     }

@@ -53,12 +53,15 @@ public sealed class WindowHost : IDisposable
         {
             Game.EventsManager.LevelStartEvent += LogLevelStart;
             Game.EventsManager.LevelWonEvent += LogLevelWon;
+            Game.EventsManager.LevelLostEvent += LogLevelLost;
         }
     }
 
     private static void LogLevelStart() => Log.Info("Level started");
 
     private static void LogLevelWon() => Log.Info("Level won");
+
+    private static void LogLevelLost() => Log.Info("Level lost");
 
     /// <summary>Opens the window, builds the scene and plays until the window closes, Quit is chosen or the frame count runs out.</summary>
     public static int Run(DesktopOptions options, TextWriter output, TextWriter error)
@@ -257,6 +260,7 @@ public sealed class WindowHost : IDisposable
     {
         Game.EventsManager.LevelStartEvent -= LogLevelStart;
         Game.EventsManager.LevelWonEvent -= LogLevelWon;
+        Game.EventsManager.LevelLostEvent -= LogLevelLost;
         AudioDevice.Current = null;
         audio?.Dispose();
         if (Services.Haptics == haptics)

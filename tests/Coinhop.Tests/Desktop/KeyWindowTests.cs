@@ -15,18 +15,20 @@ public class KeyWindowTests
         string log = driver.Play("", """
             key Return
             await "Clicked PlayButton" 5
-            await "Level won" 60
+            await "Level won" 90
             sleep 2
             sleep 1
             key Return
-            await "Ad Show Start" 10
+            await "Ad Show Start" 30
             key Escape
-            sleep 4
+            await "Ad can be closed" 60
+            sleep 0.5
             key Escape
-            await "Level Start : 2" 20
+            await "Level Start : 2" 90
             sleep 1
             key space
-            sleep 6
+            await "Level lost" 90
+            sleep 1
             key KP_Enter
             sleep 1
             """);

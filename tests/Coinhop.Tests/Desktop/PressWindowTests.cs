@@ -20,7 +20,8 @@ public class PressWindowTests
             press 415 395
             press 445 280
             press 270 700
-            sleep 4
+            await "Level lost" 90
+            sleep 1
             press 270 646
             press 270 700
             key Escape

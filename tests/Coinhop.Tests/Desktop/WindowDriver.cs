@@ -79,7 +79,7 @@ internal sealed class WindowDriver : IDisposable
                 ["HOLD"] = hold,
                 ["COINHOP_LOG_CLICKS"] = "1",
             },
-            timeoutSeconds: 240);
+            timeoutSeconds: 420);
         string text = File.Exists(log) ? File.ReadAllText(log) : "";
         Assert.True(run.ExitCode == 0, $"the script ended with {run.ExitCode}\n{run.Output}\n{run.Error}\n{text}");
         return text;

@@ -86,7 +86,7 @@ public sealed class DevToolsTests : IDisposable
     {
         Start(dev: true);
         Press(key);
-        Assert.Equal([1], builds.Built);
+        Assert.Equal([1], builds.LevelsAt("LevelPostLoad"));
     }
 
     [Fact]
