@@ -32,6 +32,9 @@ public class PlinkoMultiplier : Behaviour
     /// <summary>The fade-in of this level, while it runs or after it ended; null until the runner comes near.</summary>
     public Coroutine? FadeInRoutine => fadeIn;
 
+    /// <summary>Raised each time the gate has registered a coin's worth, for the presentation to show it.</summary>
+    public event Action<PlinkoMultiplier>? CoinsRegistered;
+
     protected override void OnEnable() => Listen(HubLink.Subscribe);
 
     protected override void OnDisable() => Listen(HubLink.Unsubscribe);
@@ -98,6 +101,7 @@ public class PlinkoMultiplier : Behaviour
             yield return new WaitForSeconds(GameValues.Instance.CoinsRemoveSecondsDelay);
         }
         EventsManager.OnRegisterTotalCoins(multiplier);
+        CoinsRegistered?.Invoke(this);
         EventsManager.OnSendSound(SoundNames.Multiplier);
         EventsManager.OnSendHaptic(HapticNames.Light);
     }
