@@ -28,6 +28,7 @@ internal sealed class BannerStrip : Behaviour
         Button press = banner.strip.GameObject.AddComponent<Button>();
         press.TargetGraphic = banner.strip;
         press.KeepsPressFromGame = true;
+        press.Focusable = false;
         press.OnClick.AddListener(() => Log.Info("Test banner clicked: " + banner.placement));
         var left = new Vector2(0f, 0.5f);
         Image marker = UiElements.Create<Image>(banner.strip.Transform, "Marker", left, left, new Vector2(0.5f), new Vector2(100f, 0f), new Vector2(150f, 80f));

@@ -5,6 +5,7 @@ namespace Coinhop.Engine;
 public sealed partial class EventSystem
 {
     private readonly List<Selectable> controls = new();
+    private const int FocusLookFrames = 6;
     private Selectable? focused;
 
     /// <summary>The last input was a key or the gamepad (not the pointer): the focus ring and the key hints show.</summary>
@@ -37,9 +38,10 @@ public sealed partial class EventSystem
         bool confirm = input.KeyDown(Key.Enter) || input.KeyDown(Key.Space);
         bool cancel = input.KeyDown(Key.Escape);
         if (focused is not null && !OnScreen(focused, needInteractable: true))
-        {
             focused = null;
-        }
+        // while the keys are in use a new screen shows its ring at once (looked for a few times a second)
+        if (focused is null && KeysInUse && Time.FrameCount % FocusLookFrames == 0)
+            focused = DefaultFocus();
         if (!next && !previous && !confirm && !cancel)
             return;
         KeysInUse = true;
@@ -136,7 +138,7 @@ public sealed partial class EventSystem
     /// <summary>Shown, and the topmost thing at its centre (nothing covers it).</summary>
     private bool OnScreen(Selectable control, bool needInteractable)
     {
-        if (!control.IsActiveAndEnabled || control.IsDestroyed || (needInteractable && !control.Interactable))
+        if (!control.IsActiveAndEnabled || control.IsDestroyed || (needInteractable && !(control.Interactable && control.Focusable)))
             return false;
         Graphic? graphic = control.FocusArea;
         if (!IsAlive(graphic) || !graphic.IsActiveAndEnabled)

@@ -9,6 +9,9 @@ public abstract class Selectable : Behaviour
     /// <summary>A press that begins on it never reaches the game's view of the pointer (an advertisement's banner).</summary>
     public bool KeepsPressFromGame { get; set; }
 
+    /// <summary>When off, the keys' focus passes it by (an advertisement's banner is no control of the game's).</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>Where the keys' focus starts on its screen (the screen's main action).</summary>
     public bool FocusFirst { get; set; }
 

@@ -63,6 +63,17 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
+    public void WhileTheKeysAreInUse_ANewScreenShowsItsFocusAtOnce()
+    {
+        Tap(Key.Tab);
+        GameObject.Find("Top")!.SetActive(false);
+        scene.Step(10);
+
+        Assert.Equal("Left", Focused);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
     public void EnterAndSpace_PressTheFocusedControl_Once_StartingAtTheScreensMainAction()
     {
         ((Button)GameObject.Find("Right")!.GetComponent<Button>()!).FocusFirst = true;
@@ -75,10 +86,11 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
-    public void CoveredOrUnusableControls_AreSkipped_AndAPointerPressHidesTheFocus()
+    public void CoveredUnusableOrUnfocusableControls_AreSkipped_AndAPointerPressHidesTheFocus()
     {
         GameObject.Find("Left")!.GetComponent<Button>()!.Interactable = false;
-        ModelScene.ImageUnder(canvas.Transform, "Cover", new Vector2(0f, -500f), new Vector2(400f, 300f));
+        GameObject.Find("Bottom")!.GetComponent<Button>()!.Focusable = false;
+        ModelScene.ImageUnder(canvas.Transform, "Cover", new Vector2(300f, 0f), new Vector2(400f, 300f));
         scene.Step();
 
         var seen = new List<string?>();
@@ -87,7 +99,7 @@ public sealed class FocusTests : IDisposable
             Tap(Key.Tab);
             seen.Add(Focused);
         }
-        Assert.Equal(["Top", "Right", "Top"], seen);
+        Assert.Equal(["Top", "Top", "Top"], seen);
 
         scene.World.Input.SetPointer(new Vector2(10f, 10f), held: true);
         scene.World.Input.SetPointer(new Vector2(10f, 10f), held: false);
