@@ -86,6 +86,7 @@ public static class SceneSetup
         }
 
         FeedbackBuilder.Parts feedback = FeedbackBuilder.Build(roots, managers.PlayerData.GameObject);
+        screens.Presses.sounds = feedback.Sounds;
         AutoplayBuilder.Build(roots, options);
         AdsManager ads = AdsBuilder.Build(roots, content.Ads);
 

@@ -32,6 +32,7 @@ public static class ScreenGame
         ui.levelProgress = label;
         progress.fillArea = fill;
         progress.levelText = label;
+        ComesIn(screen, null);
         return screen.GameObject;
     }
 }

@@ -64,6 +64,7 @@ public static class ScreenWin
         restart.OnClick.AddListener(ui.BtnRestart);
         ui.winRestartButton = restart.GameObject;
 
+        ComesIn(screen, frame);
         return new Parts(screen.GameObject, reward, total, spawn, counter);
     }
 }

@@ -29,6 +29,9 @@ public class SoundsManager : Behaviour
 
     private float _currentDelayTimer;
     private bool playSound;
+
+    /// <summary>The sound switch: other sounds of the game (the buttons' press) follow it too.</summary>
+    public bool IsSoundOn => playSound;
     private readonly List<AudioSource> _audioSourceList = new();
 
     protected override void Awake()
