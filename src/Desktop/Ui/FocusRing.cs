@@ -30,6 +30,6 @@ internal static class FocusRing
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 16, 14f * scale, Edge);
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 16, 8f * scale, Ring);
         if (focused.FocusFirst)
-            text.DrawCentred(KeyHint, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height + 40f * scale), 34f * scale, Ring, Edge, 3f * scale);
+            text.DrawCentred(KeyHint, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height + 24f * scale), 28f * scale, Ring, Edge, 3f * scale);
     }
 }

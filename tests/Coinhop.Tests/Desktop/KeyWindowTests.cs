@@ -46,13 +46,13 @@ public class KeyWindowTests
         Skip.If(missing is not null, missing);
         using var driver = new WindowDriver();
 
-        // the start screen's focus starts on play; up reaches the gear. In the settings the first Tab shows the
-        // focus on the close mark, the next moves to the sound switch; Esc closes. Esc in the run pauses, Enter resumes
+        // the first key shows the focus on play, the next reaches the gear. The settings come up with the focus on
+        // their close mark; Tab moves it to the sound switch; Esc closes. Esc in the run pauses, Enter resumes
         string log = driver.Play("", """
             key Up
             key Up
             key Return
-            key Tab
+            sleep 1
             key Tab
             key Return
             key Escape
