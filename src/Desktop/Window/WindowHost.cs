@@ -73,32 +73,34 @@ public sealed class WindowHost : IDisposable
             return DesktopApp.ExitNoDisplay;
         }
 
-        // the clips and the font are made on workers meanwhile
-        Game.Audio.SoundBank.Prepare();
+        // what the first frame needs is made on workers while this thread opens the window, which takes longest:
+        // the clips, the font atlas, the sound output, and the content check followed by the scene build
+        StartupTrace.Start("sound bank", () => Game.Audio.SoundBank.Shared);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Rendering.SdfFontAtlas.BeginLoading();
-
-        // everything that can refuse the run is checked before the window, so bad content fails without one
         Screen.Width = StartWidth;
         Screen.Height = StartHeight;
-        Func<World>? build = SceneFactory.Prepare(options, error);
-        if (build is null)
-            return DesktopApp.ExitUsage;
-
-        // the scene is built and the sound output opened on workers while the window opens: this thread calls
-        // only raylib's window until they are joined
-        Task<World> building = Task.Run(build);
-        Task<RaylibAudioDevice?> opening = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(RaylibAudioDevice.Open);
+        Task<RaylibAudioDevice?> opening = Task.FromResult<RaylibAudioDevice?>(null);
+        Task<World?> building = StartupTrace.Start("content checked and scene built", () =>
+        {
+            Func<World>? build = SceneFactory.Prepare(options, error);
+            // the sound output opens only for content that passed
+            if (build is not null && !options.Mute)
+                opening = StartupTrace.Start("sound output", RaylibAudioDevice.Open);
+            return build?.Invoke();
+        });
         // the game's window comes back as it was left (the sandbox, a test scene, always opens at its first size)
         string saveFolder = options.DataDir ?? KeyValueStore.DefaultFolder(CommandLineParser.ProgramName);
         WindowPlacement? placement = options.Sandbox ? null : WindowPlacement.Load(saveFolder);
-        OpenWindow(AntiAliasingSetting.FromEnvironment());
-        World world;
+        // this thread calls only raylib's window until the workers are joined
+        OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
+        StartupTrace.Mark("window open");
+        World? world;
         RaylibAudioDevice? audio;
         try
         {
-            audio = opening.GetAwaiter().GetResult();
             world = building.GetAwaiter().GetResult();
+            audio = opening.GetAwaiter().GetResult();
         }
         catch
         {
@@ -107,6 +109,14 @@ public sealed class WindowHost : IDisposable
             Raylib.CloseWindow();
             throw;
         }
+        if (world is null)
+        {
+            // the check has said what is wrong
+            audio?.Dispose();
+            if (Raylib.IsWindowReady())
+                Raylib.CloseWindow();
+            return DesktopApp.ExitUsage;
+        }
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -114,6 +124,7 @@ public sealed class WindowHost : IDisposable
             world.Dispose();
             return DesktopApp.ExitNoDisplay;
         }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         EventSystem.LogClicks = Environment.GetEnvironmentVariable(LogClicksVariable) == "1";
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
@@ -141,35 +152,30 @@ public sealed class WindowHost : IDisposable
     /// multisampling costs several milliseconds a frame. Which GL this is shows only once a context exists, so the
     /// automatic choice asks a hidden window first and opens it again with multisampling on a real GPU.
     /// </summary>
-    private static void OpenWindow(AntiAliasing setting)
+    /// <summary>The window, hidden until the content has passed (so bad content stops the run without showing one).</summary>
+    private static void OpenHiddenWindow(AntiAliasing setting)
     {
         if (setting != AntiAliasing.Auto)
         {
-            OpenWindow(multisample: setting == AntiAliasing.Multisample, hidden: false);
+            OpenWindow(multisample: setting == AntiAliasing.Multisample);
             return;
         }
-        OpenWindow(multisample: false, hidden: true);
+        OpenWindow(multisample: false);
         string? renderer = GlRenderer.Name();
         bool multisample = AntiAliasingSetting.Multisamples(setting, GlRenderer.IsSoftware(renderer));
         if (multisample)
         {
             Raylib.CloseWindow();
-            OpenWindow(multisample: true, hidden: false);
-        }
-        else
-        {
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            OpenWindow(multisample: true);
         }
         Log.Info($"Coinhop: GL renderer {renderer ?? "unknown"}; {(multisample ? "4x multisampling" : $"no multisampling ({AntiAliasingSetting.Variable}=msaa turns it on)")}");
     }
 
-    private static void OpenWindow(bool multisample, bool hidden)
+    private static void OpenWindow(bool multisample)
     {
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (multisample)
             flags |= ConfigFlags.Msaa4xHint;
-        if (hidden)
-            flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
     }
@@ -199,6 +205,8 @@ public sealed class WindowHost : IDisposable
             if (lastFrame && options.Screenshot is string file)
                 renderer.ScreenshotFile = file;
             RunFrame(world, raw, frameTime, stepping, frame);
+            if (frame == 1)
+                StartupTrace.FirstFrameShown(output);
             Record(stats, clock.FrameStart);
             if (lastFrame)
                 break;
