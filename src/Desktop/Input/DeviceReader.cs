@@ -68,10 +68,10 @@ internal sealed class DeviceReader : IDisposable
         float y = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
         bool up = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp) || y < -StickDeadZone;
         bool down = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown) || y > StickDeadZone;
-        // the stick steers by how far it leans; the pad's arrows as the keys do
+        // the stick steers by how far it leans (and moves the focus up and down); the pad's arrows as the keys do
         raw.StickX = MathF.Abs(x) > SteerDeadZone ? Math.Clamp(x, -1f, 1f) : 0f;
-        raw.Left |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft) || x < -StickDeadZone;
-        raw.Right |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight) || x > StickDeadZone;
+        raw.Left |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
+        raw.Right |= Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
         raw.UpPressed |= up && !stickUp;
         raw.DownPressed |= down && !stickDown;
         raw.Up |= up;
