@@ -1,4 +1,5 @@
 using Coinhop.Engine;
+using Coinhop.Game.Autoplay;
 using Coinhop.Game.Setup;
 
 namespace Coinhop.Desktop;
@@ -35,10 +36,10 @@ public static class GameSceneFactory
         }
         PlayerPrefs.Store = store;
 
-        SceneOptions sceneOptions = SceneOptionsOf(options);
         var world = new World();
         try
         {
+            SceneOptions sceneOptions = SceneOptionsOf(options);
             // the simulated ads' section is checked now; the ads are installed with the rest of the scene
             Ads.SimulatedAdsSettings.Load(sceneOptions.ContentDirectory);
             SceneContent content = SceneSetup.Load(sceneOptions);
@@ -70,6 +71,7 @@ public static class GameSceneFactory
             Watch = options.Watch,
             Autoplay = options.Autoplay,
             AutoplayNoise = options.AutoplayNoise,
+            AutoplayProfile = AutoplaySettings.Load(options.ContentDir ?? defaults.ContentDirectory).Profile(options.AutoplayProfile),
             Seed = options.Seed ?? 0,
         };
     }

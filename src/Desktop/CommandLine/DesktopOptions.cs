@@ -42,6 +42,9 @@ public sealed record DesktopOptions
     /// <summary>How imperfectly the bot plays, 0 to 1.</summary>
     public float AutoplayNoise { get; init; }
 
+    /// <summary>How the bot plays: "expert" or a person-like profile of the content.</summary>
+    public string AutoplayProfile { get; init; } = Game.Autoplay.AutoplayProfile.ExpertName;
+
     /// <summary>Quit after this many frames (1 or more).</summary>
     public int? Frames { get; init; }
 

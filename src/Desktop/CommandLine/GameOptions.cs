@@ -55,6 +55,13 @@ public static class GameOptions
         },
     });
 
+    /// <summary>Also read by "levels validate --play".</summary>
+    public static readonly Option<string?> AutoplayProfile = Recursive(new Option<string?>("--autoplay-profile")
+    {
+        HelpName = "NAME",
+        Description = "how the bot plays: expert (its best), casual or new (a person's reaction, drag and aim; content/autoplay.json)",
+    });
+
     public static readonly Option<int?> Frames = Count("--frames", "quit after N frames (1 or more)");
 
     public static readonly Option<string?> Screenshot = Path("--screenshot", "FILE", "save the last frame as a PNG to FILE", "file name");
@@ -68,7 +75,7 @@ public static class GameOptions
     /// <summary>The game's options in help order.</summary>
     public static IReadOnlyList<Option> All { get; } =
     [
-        DataDir, Content, ResetSave, Level, Dev, CaptureCursor, Watch, Mute, AdsFail, Seed, Autoplay, AutoplayNoise, Frames, Screenshot,
+        DataDir, Content, ResetSave, Level, Dev, CaptureCursor, Watch, Mute, AdsFail, Seed, Autoplay, AutoplayNoise, AutoplayProfile, Frames, Screenshot,
         Headless, Sandbox, DumpSounds,
     ];
 
@@ -86,6 +93,7 @@ public static class GameOptions
         Seed = parse.GetValue(Seed),
         Autoplay = parse.GetValue(Autoplay),
         AutoplayNoise = parse.GetValue(AutoplayNoise) ?? 0f,
+        AutoplayProfile = parse.GetValue(AutoplayProfile) ?? Game.Autoplay.AutoplayProfile.ExpertName,
         Frames = parse.GetValue(Frames),
         Screenshot = parse.GetValue(Screenshot),
         Headless = parse.GetValue(Headless),

@@ -66,7 +66,7 @@ public static class LevelCommands
             int valid = ValidateCommand.Run(content, Output(parse), Error(parse));
             if (valid != DesktopApp.ExitOk || !parse.GetValue(Play))
                 return valid;
-            return PlayCommand.Run(content, parse.GetValue(GameOptions.AutoplayNoise) ?? 0f, parse.GetValue(GameOptions.Seed) ?? 1, Output(parse), Error(parse));
+            return PlayCommand.Run(content, parse.GetValue(GameOptions.AutoplayNoise) ?? 0f, parse.GetValue(GameOptions.Seed) ?? 1, Output(parse), Error(parse), parse.GetValue(GameOptions.AutoplayProfile));
         });
 
         var generate = new Command("generate-features", "fill a level's features with templates drawn at random from each entry's folder (first and last: the starting and ending templates)");
@@ -91,7 +91,9 @@ public static class LevelCommands
         var list = new Command("list", "print each level's number, name, feature count and length");
         list.SetAction(parse => ListCommand.Run(ContentDirectory(parse, null), Output(parse), Error(parse)));
 
-        var levels = new Command("levels", "designer commands: check, fill, spawn and list the level files");
+        var levels = new Command("levels", "designer commands: check, fill, spawn, list, report on and generate the level files");
+        levels.Subcommands.Add(ReportOptions.Command(ContentDirectory, Output, Error));
+        levels.Subcommands.Add(ReportOptions.WorkerCommand(ContentDirectory));
         levels.Subcommands.Add(validate);
         levels.Subcommands.Add(generate);
         levels.Subcommands.Add(spawn);

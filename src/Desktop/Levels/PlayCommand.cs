@@ -11,12 +11,14 @@ namespace Coinhop.Desktop;
 /// </summary>
 public static class PlayCommand
 {
-    public static int Run(string contentDirectory, float noise, int seed, TextWriter output, TextWriter error)
+    public static int Run(string contentDirectory, float noise, int seed, TextWriter output, TextWriter error, string? profileName = null)
     {
         int count;
+        AutoplayProfile profile;
         try
         {
             count = LevelPlaythrough.CountLevels(contentDirectory);
+            profile = AutoplaySettings.Load(contentDirectory).Profile(profileName ?? AutoplayProfile.ExpertName);
         }
         catch (ContentException e)
         {
@@ -34,7 +36,7 @@ public static class PlayCommand
                 for (int level = 1; level <= count; level++)
                 {
                     task.Description = $"Playing level {level} of {count}";
-                    PlaythroughResult result = LevelPlaythrough.Play(contentDirectory, level, noise, seed);
+                    PlaythroughResult result = LevelPlaythrough.Play(contentDirectory, level, noise, seed, profile: profile);
                     results.Add(result);
                     console.WriteLine(Line(result));
                     task.Increment(1);
@@ -45,7 +47,7 @@ public static class PlayCommand
         {
             for (int level = 1; level <= count; level++)
             {
-                PlaythroughResult result = LevelPlaythrough.Play(contentDirectory, level, noise, seed);
+                PlaythroughResult result = LevelPlaythrough.Play(contentDirectory, level, noise, seed, profile: profile);
                 results.Add(result);
                 output.WriteLine(Line(result));
             }

@@ -12,5 +12,6 @@ public static class AutoplayBuilder
         AutoplayBot bot = scene.Root("Autoplay").AddComponent<AutoplayBot>();
         bot.noise = Math.Clamp(scene.Options.AutoplayNoise, 0f, 1f);
         bot.seed = scene.Options.Seed;
+        bot.profile = scene.Options.AutoplayProfile;
     }
 }
