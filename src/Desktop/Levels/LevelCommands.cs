@@ -94,6 +94,7 @@ public static class LevelCommands
         var levels = new Command("levels", "designer commands: check, fill, spawn, list, report on and generate the level files");
         levels.Subcommands.Add(ReportOptions.Command(ContentDirectory, Output, Error));
         levels.Subcommands.Add(ReportOptions.WorkerCommand(ContentDirectory));
+        levels.Subcommands.Add(GenerateOptions.Command(ContentDirectory, Output, Error));
         levels.Subcommands.Add(validate);
         levels.Subcommands.Add(generate);
         levels.Subcommands.Add(spawn);

@@ -149,17 +149,21 @@ public class AutoplayBot : Behaviour
             else
             {
                 plannedX = PlanLane(road.GetChild(feature).GameObject, runner.X, mayDoze: true);
-                readyAt = clock + profile.ReactionSeconds;
+                readyAt = clock + Reaction();
             }
         }
         else if (player.OnEmptyTile && !woken)
         {
             woken = true; // caught out on empty ground: look again and steer onto a pad
             plannedX = PlanLane(road.GetChild(feature).GameObject, runner.X, mayDoze: false);
-            readyAt = clock + profile.ReactionSeconds;
+            readyAt = clock + Reaction();
         }
         return clock >= readyAt ? plannedX : runner.X;
     }
+
+    /// <summary>How long this reaction takes: a person is quicker at one moment than at the next.</summary>
+    private float Reaction() =>
+        profile.ReactionMax > 0f ? profile.ReactionMin + (random.Value * (profile.ReactionMax - profile.ReactionMin)) : profile.ReactionMin;
 
     /// <summary>Reads every row that has come near enough to see, from <paramref name="next"/> on, and notes when the finger will act on it.</summary>
     private void ReadAhead(Transform road, float origin, Vector3 runner, int next)
@@ -169,8 +173,26 @@ public class AutoplayBot : Behaviour
         while (seen.Count < road.ChildCount && road.GetChild(seen.Count).Position.Z - origin - runner.Z <= profile.SightDistance)
         {
             float x = PlanLane(road.GetChild(seen.Count).GameObject, runner.X, mayDoze: true);
-            seen.Add((x, clock + profile.ReactionSeconds));
+            seen.Add((x, clock + Reaction()));
         }
+    }
+
+    /// <summary>
+    /// A person goes only for the pads the finger can reach within one hop at its drag speed (the nearest when none
+    /// is), rather than dragging across the row and landing on whatever lies half-way.
+    /// </summary>
+    private void KeepReachable(float runnerX)
+    {
+        float reach = profile.DragSpeed * GameValues.Instance.MovePoints * LevelPlaythrough.FrameTime;
+        PlatformController nearest = pads[0];
+        for (int i = 0; i < pads.Count; i++)
+        {
+            if (MathF.Abs(pads[i].Transform.Position.X - runnerX) < MathF.Abs(nearest.Transform.Position.X - runnerX))
+                nearest = pads[i];
+        }
+        pads.RemoveAll(p => MathF.Abs(p.Transform.Position.X - runnerX) > reach);
+        if (pads.Count == 0)
+            pads.Add(nearest);
     }
 
     private float PlanLane(GameObject feature, float runnerX, bool mayDoze)
@@ -182,6 +204,8 @@ public class AutoplayBot : Behaviour
         if (mayDoze && noise > 0f && random.Value < noise * DozeShare)
             return runnerX; // not watching: stays in its lane, pad or no pad
         int line = player!.CoinManager?.coinsFollowing.Count ?? 0;
+        if (!profile.IsExpertLike)
+            KeepReachable(runnerX);
         PlatformController best = pads[0];
         if ((noise > 0f && random.Value < noise) || (profile.Misreads > 0f && random.Value < profile.Misreads))
         {

@@ -11,7 +11,7 @@ public sealed class AutoplaySettings
 {
     public const string FileName = "autoplay.json";
 
-    private static readonly string[] ProfileFields = ["reactionSeconds", "dragSpeed", "aimError", "sightDistance", "misreads"];
+    private static readonly string[] ProfileFields = ["reactionMin", "reactionMax", "dragSpeed", "aimError", "sightDistance", "misreads"];
 
     private AutoplaySettings(IReadOnlyList<AutoplayProfile> profiles, WinRateBand? band)
     {
@@ -74,9 +74,14 @@ public sealed class AutoplaySettings
                 return v;
             throw new ContentException(file, $"{where}: field \"{field}\" must be a number from {min} to {max}, found {e.GetRawText()}");
         }
+        float reactionMin = Number("reactionMin", 0f, 2f);
+        float reactionMax = Number("reactionMax", 0f, 2f);
+        if (reactionMin > reactionMax)
+            throw new ContentException(file, $"{where}: reactionMin {reactionMin} is above reactionMax {reactionMax}");
         return new AutoplayProfile(
             entry.Name,
-            Number("reactionSeconds", 0f, 2f),
+            reactionMin,
+            reactionMax,
             Number("dragSpeed", 0.5f, 50f),
             Number("aimError", 0f, 1f),
             Number("sightDistance", 0f, 100f),
