@@ -25,7 +25,7 @@ public static class GameSceneFactory
         KeyValueStore store;
         try
         {
-            store = new KeyValueStore(dataFolder);
+            store = options.SaveSnapshot is { } snapshot ? Replay.SaveSnapshot.Restore(snapshot) : new KeyValueStore(dataFolder);
             if (options.ResetSave)
                 store.DeleteAll();
         }
@@ -57,6 +57,9 @@ public static class GameSceneFactory
             return null;
         }
     }
+
+    /// <summary>The content folder the game reads: <c>--content</c>, else the one beside the game.</summary>
+    public static string ContentDirectoryOf(DesktopOptions options) => options.ContentDir ?? new SceneOptions().ContentDirectory;
 
     /// <summary>What of the command line reaches the scene.</summary>
     public static SceneOptions SceneOptionsOf(DesktopOptions options)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Coinhop.Desktop.Replay;
 using Coinhop.Engine;
 
 namespace Coinhop.Desktop;
@@ -8,8 +9,14 @@ public static class HeadlessRunner
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(World world, int frames, TextWriter output)
+    /// <summary>
+    /// Steps <paramref name="frames"/> frames (or, replaying, the replay's frames) and prints the frame-time figures
+    /// and the run's fingerprint.
+    /// </summary>
+    public static int Run(World world, int frames, TextWriter output, ReplaySession? session = null)
     {
+        if (session?.Playback is { } playback)
+            frames = playback.Count;
         var stats = new FrameStats(frames);
         try
         {
@@ -20,7 +27,15 @@ public static class HeadlessRunner
                 if (current is null)
                     break;
                 long start = Stopwatch.GetTimestamp();
-                StepGuarded(current);
+                float frameTime = FrameTime;
+                if (session is not null)
+                {
+                    if (session.BeforeStep(current, FrameTime) is not float replayed)
+                        break;
+                    frameTime = replayed;
+                }
+                StepGuarded(current, frameTime);
+                session?.AfterStep();
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
             }
         }
@@ -30,15 +45,17 @@ public static class HeadlessRunner
             world.Dispose();
         }
         output.WriteLine(stats.Summary("headless step"));
+        if (session is not null)
+            output.WriteLine($"Headless run done: {session.Fingerprint.Summary}.");
         return DesktopApp.ExitOk;
     }
 
     /// <summary>The last line of defence: a frame that throws is logged and the run goes on with the next one.</summary>
-    private static void StepGuarded(World world)
+    private static void StepGuarded(World world, float frameTime)
     {
         try
         {
-            world.Step(FrameTime);
+            world.Step(frameTime);
         }
         catch (Exception e)
         {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Coinhop.Desktop.Audio;
 using Coinhop.Desktop.Input;
 using Coinhop.Desktop.Platform;
+using Coinhop.Desktop.Replay;
 using Coinhop.Desktop.Ui;
 using Coinhop.Engine;
 using Raylib_cs;
@@ -29,13 +30,15 @@ public sealed class WindowHost : IDisposable
     private readonly PauseEffects pauseEffects;
     private readonly RaylibAudioDevice? audio;
     private readonly Action drawWorldFrame;
+    private readonly ReplaySession session;
     private World? drawing;
     private bool drewThisFrame;
     private bool insideDraw;
 
-    private WindowHost(DesktopOptions options, TextWriter output, RaylibAudioDevice? audio)
+    private WindowHost(DesktopOptions options, TextWriter output, RaylibAudioDevice? audio, ReplaySession session)
     {
         this.options = options;
+        this.session = session;
         this.output = output;
         renderer = new FrameRenderer();
         drawWorldFrame = DrawCurrentFrame;
@@ -47,7 +50,11 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Opens the window, builds the scene and plays until the window closes, Quit is chosen or the frame count runs out.</summary>
-    public static int Run(DesktopOptions options, TextWriter output, TextWriter error)
+    /// <summary>
+    /// <paramref name="seed"/> is what the random numbers were seeded with; <paramref name="replay"/> plays a recorded
+    /// session instead of reading the devices (otherwise the session is recorded, for <c>--record</c> and error replays).
+    /// </summary>
+    public static int Run(DesktopOptions options, TextWriter output, TextWriter error, int seed, ReplaySession? replay = null)
     {
         if (!DisplayCheck.DisplayAvailable())
         {
@@ -66,6 +73,7 @@ public sealed class WindowHost : IDisposable
         Func<World>? build = SceneFactory.Prepare(options, error);
         if (build is null)
             return DesktopApp.ExitUsage;
+        using ReplaySession session = replay ?? ReplaySession.Record(options, seed, GameSceneFactory.ContentDirectoryOf(options));
 
         // the scene is built and the sound output opened on workers while the window opens: this thread calls
         // only raylib's window until they are joined
@@ -101,7 +109,7 @@ public sealed class WindowHost : IDisposable
 
         try
         {
-            using var host = new WindowHost(options, output, audio);
+            using var host = new WindowHost(options, output, audio, session);
             host.Loop();
         }
         finally
@@ -110,11 +118,17 @@ public sealed class WindowHost : IDisposable
             world.Dispose();
             Raylib.CloseWindow();
         }
-        return DesktopApp.ExitOk;
+        return session.Finish(error) ? DesktopApp.ExitOk : DesktopApp.ExitUsage;
     }
 
     private void Loop()
     {
+        if (session.Playback is { } playback)
+        {
+            session.FastForward();
+            if (playback.Count > 0)
+                Raylib.SetWindowSize(Math.Max(180, Screen.Width), Math.Max(320, Screen.Height));
+        }
         var stats = new FrameStats(options.Frames ?? 0);
         long previous = Stopwatch.GetTimestamp();
         bool wasFocused = Raylib.IsWindowFocused();
@@ -160,9 +174,13 @@ public sealed class WindowHost : IDisposable
             {
                 if (!wasPaused && !pause.IsPaused)
                 {
-                    feed.Feed(world.Input, raw, height, width, frameTime);
+                    if (!session.FeedsInput)
+                        feed.Feed(world.Input, raw, height, width, frameTime);
+                    if (session.BeforeStep(world, frameTime) is not float stepped)
+                        break; // the replay is over
                     world.BeforeEndOfFrame = drawWorldFrame;
-                    world.Step(frameTime);
+                    world.Step(stepped);
+                    session.AfterStep();
                 }
                 if (!drewThisFrame)
                     DrawCurrentFrame();
@@ -190,6 +208,8 @@ public sealed class WindowHost : IDisposable
         }
         if (options.Frames is not null)
             output.WriteLine(stats.Summary("CPU per frame"));
+        if (options.Record is not null || session.FeedsInput)
+            output.WriteLine($"Window run done: {session.Fingerprint.Summary}.");
     }
 
     private void DrawCurrentFrame()

@@ -68,6 +68,31 @@ public sealed class InputState
         SetKey(key, false);
     }
 
+    /// <summary>What has been reported since the last frame, as the next frame's snapshot will take it.</summary>
+    public InputFrame Reported()
+    {
+        ushort held = 0, pressed = 0;
+        for (int k = 0; k < KeyCount; k++)
+        {
+            held |= (ushort)(keysHeldRaw[k] ? 1 << k : 0);
+            pressed |= (ushort)(keysPressLatched[k] ? 1 << k : 0);
+        }
+        return new InputFrame(pointerPositionRaw, pointerHeldRaw, pointerPressLatched, held, pressed);
+    }
+
+    /// <summary>Replaces what has been reported since the last frame (a replay): the next snapshot takes exactly this.</summary>
+    public void Report(in InputFrame frame)
+    {
+        pointerPositionRaw = frame.Pointer;
+        pointerHeldRaw = frame.PointerHeld;
+        pointerPressLatched = frame.PointerPressed;
+        for (int k = 0; k < KeyCount; k++)
+        {
+            keysHeldRaw[k] = (frame.KeysHeld & (1 << k)) != 0;
+            keysPressLatched[k] = (frame.KeysPressed & (1 << k)) != 0;
+        }
+    }
+
     internal void BeginFrame()
     {
         bool wasHeld = pointerHeld;
