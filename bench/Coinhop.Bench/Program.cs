@@ -19,6 +19,12 @@ public static class Program
             Environment.ExitCode = Board.BoardStress.RunFromCommandLine(args);
             return;
         }
+        // a whole level's frames, timed one by one: dotnet run -c Release --project bench/Coinhop.Bench -- pacing [level] [seed]
+        if (args.Length > 0 && args[0] == "pacing")
+        {
+            Environment.ExitCode = Run.LevelPacing.RunFromCommandLine(args);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

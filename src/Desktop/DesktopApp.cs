@@ -8,7 +8,8 @@ namespace Coinhop.Desktop;
 
 /// <summary>
 /// The executable's entry: parses the command line, then runs the game in a window or headless, or one of the
-/// designers' "levels" commands. Exit codes: 0 done, 1 no display, 2 bad command line or bad content.
+/// designers' "levels" commands. Exit codes: 0 done, 1 no display, 2 bad command line, bad content or a save folder in use, 3 a level
+/// that "levels validate --play" did not win.
 /// </summary>
 public static class DesktopApp
 {
@@ -16,10 +17,12 @@ public static class DesktopApp
     public const int ExitNoDisplay = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>"levels validate --play": the content is sound but a level was not won.</summary>
+    public const int ExitNotWon = 3;
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        RootCommand root = CommandLineParser.Build(parse => RunGame(GameOptions.Read(parse), output, error));
-        ParseResult parse = root.Parse(args);
+        ParseResult parse = CommandLineParser.Parse(args, parse => RunGame(GameOptions.Read(parse), output, error));
         if (parse.Errors.Count > 0)
         {
             foreach (System.CommandLine.Parsing.ParseError problem in parse.Errors)
@@ -35,15 +38,22 @@ public static class DesktopApp
     {
         if (options.DumpSounds is { } soundFolder)
             return DumpSounds(soundFolder, output, error);
+        if (options.Screenshot is { } shot && OutputFileCheck.ProblemWith(shot, makesFolders: true) is { } unwritable)
+        {
+            error.WriteLine($"Coinhop: --screenshot {unwritable}");
+            return ExitUsage;
+        }
 
+        // the console hears every session opened from here on
         using IDisposable console = Log.AddSink(line => (line.Level == LogLevel.Error ? error : output).WriteLine(line.Text));
         if (options.Replay is { } replay)
             return ReplayCommand.Run(replay, options, output, error);
 
         // an unseeded run draws its own seed, so that it can be recorded and played again
         int seed = options.Seed ?? Environment.TickCount;
-        Rng.Seed(seed);
+        options = options with { RandomSeed = seed };
 
+        // the world's session ends its store with it: the newest values reach the disk and the save folder is free
         if (options.Headless)
         {
             World? world = SceneFactory.Build(options, error);

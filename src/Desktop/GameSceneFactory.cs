@@ -21,22 +21,29 @@ public static class GameSceneFactory
     /// </summary>
     public static Func<World>? Prepare(DesktopOptions options, TextWriter error)
     {
-        string dataFolder = options.DataDir ?? KeyValueStore.DefaultFolder();
+        string dataFolder = options.DataDir ?? KeyValueStore.DefaultFolder(CommandLineParser.ProgramName);
         KeyValueStore store;
         try
         {
-            store = options.SaveSnapshot is { } snapshot ? Replay.SaveSnapshot.Restore(snapshot) : new KeyValueStore(dataFolder);
+            // a replay plays on a copy of the save it started from, in memory: the player's own is never touched
+            store = options.SaveSnapshot is { } snapshot ? Replay.SaveSnapshot.Restore(snapshot) : KeyValueStore.OpenExclusive(dataFolder);
             if (options.ResetSave)
                 store.DeleteAll();
+        }
+        catch (SaveFolderInUseException e)
+        {
+            error.WriteLine($"Coinhop: {e.Message}; close it first, or give this one its own --data-dir");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error.WriteLine($"Coinhop: cannot keep the save in {dataFolder}: {e.Message}");
             return null;
         }
-        PlayerPrefs.Store = store;
 
-        var world = new World();
+        // the world's session: --seed (or the seed a recorded run drew) starts its random stream, the save is its store
+        var world = new World(new EngineSession(options.Seed ?? options.RandomSeed));
+        world.Session.Store = store;
         try
         {
             SceneOptions sceneOptions = SceneOptionsOf(options);
@@ -47,13 +54,14 @@ public static class GameSceneFactory
             {
                 Ads.DesktopAds.Install(options);
                 SceneSetup.Build(sceneOptions, content);
+                world.Physics.BuildPendingBodies();
                 return world;
             };
         }
         catch (ContentException e)
         {
             error.WriteLine($"Coinhop: {e.Message}");
-            world.Dispose();
+            world.Dispose(); // its session ends the store, letting the save folder go
             return null;
         }
     }

@@ -17,31 +17,27 @@ public static class HeadlessRunner
     {
         if (session?.Playback is { } playback)
             frames = playback.Count;
-        var stats = new FrameStats(frames);
+        var stats = new FrameStats();
         try
         {
-            for (int i = 0; i < frames; i++)
+            // the world lives for the whole run (a level restart rebuilds inside it); it stops being current only when disposed
+            for (int i = 0; i < frames && World.Current == world; i++)
             {
-                // the game may replace its world (a level reload): always step the current one
-                World? current = World.Current;
-                if (current is null)
-                    break;
                 long start = Stopwatch.GetTimestamp();
                 float frameTime = FrameTime;
                 if (session is not null)
                 {
-                    if (session.BeforeStep(current, FrameTime) is not float replayed)
+                    if (session.BeforeStep(world, FrameTime) is not float replayed)
                         break;
                     frameTime = replayed;
                 }
-                StepGuarded(current, frameTime);
-                session?.AfterStep();
+                StepGuarded(world, frameTime);
+                session?.AfterStep(world);
                 stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
             }
         }
         finally
         {
-            (World.Current ?? world).Dispose();
             world.Dispose();
         }
         output.WriteLine(stats.Summary("headless step"));

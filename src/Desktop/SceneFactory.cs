@@ -17,7 +17,7 @@ public static class SceneFactory
     {
         if (!options.Sandbox)
             return GameSceneFactory.Prepare(options, error);
-        World sandbox = SandboxScene.Build();
+        World sandbox = SandboxScene.Build(options.Seed);
         return () => sandbox;
     }
 }

@@ -40,7 +40,7 @@ public static class Program
 
     private static void RunBoard(int coins, int seed, int frames, bool flat)
     {
-        using World world = BoardScene.Build(coins, seed, flat);
+        using World world = PegBoard.Build(coins, seed, flat);
         var lines = new List<(int Frame, ulong Hash)>();
         for (int frame = 1; frame <= frames; frame++)
         {
@@ -54,9 +54,7 @@ public static class Program
 
     private static void RunLevel(int level, int seed, int frames)
     {
-        PlayerPrefs.Store = KeyValueStore.InMemory();
-        Rng.Seed(seed);
-        using var world = new World();
+        using var world = new World(new EngineSession(seed) { Store = KeyValueStore.InMemory() });
         SceneSetup.Build(new SceneOptions
         {
             ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"),
@@ -77,7 +75,7 @@ public static class Program
     private static void RunBare(int coins, int frames)
     {
         using var world = new Jitter2.World { Gravity = new JVector(0f, -15f, 0f) };
-        foreach (System.Numerics.Vector3 p in BoardScene.PegPositions())
+        foreach (System.Numerics.Vector3 p in PegBoard.PegPositions())
         {
             RigidBody peg = world.CreateRigidBody();
             peg.AddShape(new CylinderShape(1f, 0.1f));
@@ -86,7 +84,7 @@ public static class Program
             peg.MotionType = MotionType.Static;
         }
         var bodies = new List<RigidBody>();
-        BoardScene.PlaceCoinGrid(coins, p =>
+        PegBoard.PlaceCoinGrid(coins, p =>
         {
             RigidBody coin = world.CreateRigidBody();
             coin.AddShape(new SphereShape(0.12f));

@@ -1,4 +1,6 @@
-namespace Coinhop.Engine;
+using Coinhop.Engine;
+
+namespace Coinhop.TestSupport;
 
 /// <summary>On the board's bottom gate: a coin that enters bursts a few particles where it is and is removed.</summary>
 public sealed class CoinSink : Behaviour

@@ -1,4 +1,6 @@
-namespace Coinhop.Engine;
+using Coinhop.Engine;
+
+namespace Coinhop.TestSupport;
 
 /// <summary>
 /// An advertising SDK for tests. It records every call in <see cref="Calls"/> and keeps the listeners, so a test

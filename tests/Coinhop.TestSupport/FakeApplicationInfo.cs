@@ -1,4 +1,6 @@
-namespace Coinhop.Engine;
+using Coinhop.Engine;
+
+namespace Coinhop.TestSupport;
 
 /// <summary>Application facts a test chooses.</summary>
 public sealed class FakeApplicationInfo : IApplicationInfo

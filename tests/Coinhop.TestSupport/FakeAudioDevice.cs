@@ -1,4 +1,6 @@
-namespace Coinhop.Engine;
+using Coinhop.Engine;
+
+namespace Coinhop.TestSupport;
 
 /// <summary>An audio device for tests: remembers what was played, stopped and released.</summary>
 public sealed class FakeAudioDevice : IAudioDevice

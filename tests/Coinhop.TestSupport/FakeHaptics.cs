@@ -1,4 +1,6 @@
-namespace Coinhop.Engine;
+using Coinhop.Engine;
+
+namespace Coinhop.TestSupport;
 
 /// <summary>A haptics device for tests: remembers every pattern played, in order.</summary>
 public sealed class FakeHaptics : IHapticsDevice

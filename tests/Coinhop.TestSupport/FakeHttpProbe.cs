@@ -1,4 +1,6 @@
-namespace Coinhop.Engine;
+using Coinhop.Engine;
+
+namespace Coinhop.TestSupport;
 
 /// <summary>
 /// An HTTP probe for tests. Requests wait in <see cref="Pending"/> until the test answers them with

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Coinhop.Engine;
 
-namespace Coinhop.Engine;
+namespace Coinhop.TestSupport;
 
 /// <summary>A 64-bit FNV-1a hash of a world's moving state: every rigid body's pose and every live particle, in object order.</summary>
 public static class FrameHash

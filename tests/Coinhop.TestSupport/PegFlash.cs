@@ -1,4 +1,6 @@
-namespace Coinhop.Engine;
+using Coinhop.Engine;
+
+namespace Coinhop.TestSupport;
 
 /// <summary>On a board peg: every coin that starts touching it bursts a few sparks where they touch, in the order the contacts arrive.</summary>
 public sealed class PegFlash : Behaviour

@@ -16,10 +16,8 @@ internal static class BoardDrop
 
     public static BoardDropResult Run(string contentDirectory, int coins, float dropDelay, int seed = 1)
     {
-        KeyValueStore savedStore = PlayerPrefs.Store;
-        PlayerPrefs.Store = KeyValueStore.InMemory();
-        Rng.Seed(seed);
-        var world = new World();
+        // a session of its own: seeded, with an in-memory save
+        var world = new World(new EngineSession(seed));
         try
         {
             GameScene scene = SceneSetup.Build(new SceneOptions { ContentDirectory = contentDirectory, Level = 1 });
@@ -89,7 +87,6 @@ internal static class BoardDrop
         finally
         {
             world.Dispose();
-            PlayerPrefs.Store = savedStore;
         }
     }
 

@@ -18,10 +18,8 @@ internal static class BoardStress
 
     public static BoardStressResult Run(string contentDirectory, int coins, int dropsPerFrame, int seed = 1)
     {
-        KeyValueStore savedStore = PlayerPrefs.Store;
-        PlayerPrefs.Store = KeyValueStore.InMemory();
-        Rng.Seed(seed);
-        var world = new World();
+        // a session of its own: seeded, with an in-memory save
+        var world = new World(new EngineSession(seed));
         try
         {
             GameScene scene = SceneSetup.Build(new SceneOptions { ContentDirectory = contentDirectory, Level = 1 });
@@ -62,7 +60,6 @@ internal static class BoardStress
         finally
         {
             world.Dispose();
-            PlayerPrefs.Store = savedStore;
         }
     }
 

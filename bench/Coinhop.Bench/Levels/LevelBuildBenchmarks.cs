@@ -21,8 +21,7 @@ public class LevelBuildBenchmarks
     public void Setup()
     {
         string content = FindContent();
-        PlayerPrefs.Store = KeyValueStore.InMemory();
-        world = new World();
+        world = new World(); // its session keeps an in-memory save
         GameScene scene = SceneSetup.Build(new SceneOptions { ContentDirectory = content });
         world.Step(1f / 60f);
         loader = scene.LevelLoader;
@@ -34,7 +33,6 @@ public class LevelBuildBenchmarks
     public void Cleanup()
     {
         world.Dispose();
-        PlayerPrefs.Store = null;
     }
 
     [Benchmark(Description = "longest level: build + its frame")]

@@ -45,7 +45,7 @@ public class PairFilterBenchmark
     {
         world = new World();
         world.Physics.Gravity = new Vector3(0f, -15f, 0f);
-        foreach (Vector3 p in BoardScene.PegPositions())
+        foreach (Vector3 p in PegBoard.PegPositions())
         {
             var peg = new GameObject("Peg");
             peg.Transform.Position = p;
@@ -60,7 +60,7 @@ public class PairFilterBenchmark
             wall.Transform.Position = position;
             wall.AddComponent<BoxCollider>().Size = size;
         }
-        BoardScene.PlaceCoinGrid(CoinCount, p => engineCoins.Add(BoardScene.Coin(p).Transform));
+        PegBoard.PlaceCoinGrid(CoinCount, p => engineCoins.Add(PegBoard.Coin(p).Transform));
 
         world.Advance(2f);
         JitterWorld engineJitter = JitterOf(world);
@@ -102,7 +102,7 @@ public class PairFilterBenchmark
         for (int i = 0; i < engineCoins.Count; i++)
         {
             Transform t = engineCoins[i];
-            if (t.Position.Y < BoardScene.Bottom)
+            if (t.Position.Y < PegBoard.Bottom)
                 t.Position = Respawn(engineRng);
         }
         world!.Step(1f / 60f);
@@ -112,18 +112,18 @@ public class PairFilterBenchmark
     {
         for (int i = 0; i < coins.Count; i++)
         {
-            if (coins[i].Position.Y < BoardScene.Bottom)
+            if (coins[i].Position.Y < PegBoard.Bottom)
                 coins[i].Position = Respawn(rng);
         }
     }
 
     private static Vector3 Respawn(Random rng) =>
-        new((float)(rng.NextDouble() * 2.0 - 1.0) * (BoardScene.HalfWidth - 0.3f), BoardScene.Top + 1f + (float)rng.NextDouble() * 2f, 0f);
+        new((float)(rng.NextDouble() * 2.0 - 1.0) * (PegBoard.HalfWidth - 0.3f), PegBoard.Top + 1f + (float)rng.NextDouble() * 2f, 0f);
 
     private static IEnumerable<(Vector3 Position, Vector3 Size)> Walls()
     {
-        yield return (new Vector3(-BoardScene.HalfWidth - 0.25f, 2f, 0f), new Vector3(0.5f, 14f, 1f));
-        yield return (new Vector3(BoardScene.HalfWidth + 0.25f, 2f, 0f), new Vector3(0.5f, 14f, 1f));
+        yield return (new Vector3(-PegBoard.HalfWidth - 0.25f, 2f, 0f), new Vector3(0.5f, 14f, 1f));
+        yield return (new Vector3(PegBoard.HalfWidth + 0.25f, 2f, 0f), new Vector3(0.5f, 14f, 1f));
     }
 
     // the engine keeps its Jitter world to itself; the benchmark reads it only to copy its settings
@@ -145,7 +145,7 @@ public class PairFilterBenchmark
         };
         // the engine lays a z-long cylinder down by turning its shape, not its body
         JMatrix turn = JMatrix.CreateRotationX(MathF.PI / 2f);
-        foreach (Vector3 p in BoardScene.PegPositions())
+        foreach (Vector3 p in PegBoard.PegPositions())
         {
             RigidBody peg = jitter.CreateRigidBody();
             peg.AddShape(new TransformedShape(new CylinderShape(1f, 0.1f), JVector.Zero, turn));
@@ -159,7 +159,7 @@ public class PairFilterBenchmark
             wall.Position = position;
             wall.MotionType = MotionType.Static;
         }
-        BoardScene.PlaceCoinGrid(CoinCount, p =>
+        PegBoard.PlaceCoinGrid(CoinCount, p =>
         {
             RigidBody coin = jitter.CreateRigidBody();
             coin.AddShape(new SphereShape(0.12f));

@@ -13,9 +13,8 @@ internal sealed class RunTrack : IDisposable
 
     public RunTrack(int rows, bool gapAfterStart)
     {
-        PlayerPrefs.Store = KeyValueStore.InMemory();
-        Rng.Seed(1);
-        world = new World();
+        // a session of its own: seeded, with an in-memory save
+        world = new World(new EngineSession(seed: 1));
         scene = SceneSetup.Build(new SceneOptions { ContentDirectory = BenchContent.Directory, Level = 1 });
         LevelSO level = scene.LevelLoader.levels[0];
         level.features.Clear();

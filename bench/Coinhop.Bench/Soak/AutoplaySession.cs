@@ -22,13 +22,11 @@ public sealed class AutoplaySession : IDisposable
     public AutoplaySession(string dataFolder, string contentFolder, int seed, float noise)
     {
         DataFolder = dataFolder;
-        PlayerPrefs.Store = new KeyValueStore(dataFolder);
-        logSink = Log.AddSink(Count);
-        World = new World { CatchCallbackExceptions = true };
-        Rng.Seed(seed);
+        World = new World(new EngineSession(seed) { Store = new KeyValueStore(dataFolder) }) { CatchCallbackExceptions = true };
+        logSink = World.Session.Log.Add(Count);
         Scene = SceneSetup.Build(new SceneOptions { ContentDirectory = contentFolder, Autoplay = true, AutoplayNoise = noise, Seed = seed });
         Levels = Scene.LevelLoader.Levels.Count;
-        ExpectedCoins = PlayerPrefs.Store.GetInt("Coins", 0);
+        ExpectedCoins = World.Session.Store.GetInt("Coins", 0);
 
         onBuilt = () =>
         {
@@ -96,9 +94,8 @@ public sealed class AutoplaySession : IDisposable
         EventsManager.LevelWonEvent -= onWon;
         EventsManager.LevelLostEvent -= onLost;
         EventsManager.AwardCoinsEvent -= onCollected;
-        World.Dispose();
         logSink.Dispose();
-        PlayerPrefs.Store = null;
+        World.Dispose(); // its session writes the newest values to the file before the next process reads it
     }
 
     /// <summary>What the game is doing: the screens shown, the phase, the line, the board's count and the coins in flight.</summary>

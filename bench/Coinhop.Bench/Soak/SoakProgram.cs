@@ -139,8 +139,8 @@ public static class SoakProgram
             Console.WriteLine($"played {session.Played} levels ({session.Wins} won, {session.Losses} lost) in {session.Frames} frames; builds: {string.Join(" ", order)}");
             expectedStart = session.ExpectedStartLevel;
             expectedCoins = session.ExpectedCoins;
-            int storedLevel = PlayerPrefs.Store.GetInt("Level", 1);
-            int storedCoins = PlayerPrefs.Store.GetInt("Coins", 0);
+            int storedLevel = session.World.Session.Store.GetInt("Level", 1);
+            int storedCoins = session.World.Session.Store.GetInt("Coins", 0);
             Console.WriteLine($"expected in the save: level {session.ExpectedStoredLevel}, coins {expectedCoins}; found: level {storedLevel}, coins {storedCoins}; errors logged: {session.Errors}");
             if (storedLevel != session.ExpectedStoredLevel || storedCoins != expectedCoins || session.Errors != 0)
                 return 1;

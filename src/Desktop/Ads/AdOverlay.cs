@@ -58,7 +58,7 @@ internal sealed class AdOverlay : Behaviour
     private void Build(Transform root, float seconds)
     {
         // the shade catches every tap that misses the card's controls
-        Image shade = AdsUi.Element<Image>(root, "Shade", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        Image shade = UiElements.Create<Image>(root, "Shade", Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         shade.Color = Shade;
 
         Image card = AdsUi.Element<Image>(root, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(920f, 1480f));

@@ -19,18 +19,9 @@ internal static class AdsUi
         return root;
     }
 
+    /// <summary>An element at an anchor of its parent, placed by the same point of its own.</summary>
     public static T Element<T>(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : Graphic, new() =>
-        Element<T>(parent, name, anchor, anchor, anchor, position, size);
-
-    public static T Element<T>(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-        where T : Graphic, new()
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        T graphic = obj.AddComponent<T>();
-        graphic.RectTransform.Set(anchorMin, anchorMax, pivot, position, size);
-        return graphic;
-    }
+        UiElements.Create<T>(parent, name, anchor, anchor, anchor, position, size);
 
     public static Text Label(Transform parent, string name, string value, float size, Color color, Vector2 anchor, Vector2 position, Vector2 box)
     {

@@ -24,7 +24,7 @@ internal sealed class BannerStrip : Behaviour
         banner.strip.Sprite = Sprites.Rounded;
         banner.strip.Color = AdsUi.Ink.WithAlpha(0.95f);
         var left = new Vector2(0f, 0.5f);
-        Image marker = AdsUi.Element<Image>(banner.strip.Transform, "Marker", left, left, new Vector2(0.5f), new Vector2(100f, 0f), new Vector2(150f, 80f));
+        Image marker = UiElements.Create<Image>(banner.strip.Transform, "Marker", left, left, new Vector2(0.5f), new Vector2(100f, 0f), new Vector2(150f, 80f));
         marker.Sprite = Sprites.Rounded;
         marker.Color = AdsUi.Marker;
         marker.RaycastTarget = false;

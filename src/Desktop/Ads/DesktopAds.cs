@@ -6,7 +6,7 @@ namespace Coinhop.Desktop.Ads;
 public static class DesktopAds
 {
     /// <summary>
-    /// Installs both into the current world (they give way to the previous services when it ends). Reads the SDK's
+    /// Installs both into the current world's session (they end with it). Reads the SDK's
     /// section of <c>content/settings.json</c>; throws <see cref="ContentException"/> when it is bad. <c>--ads-fail</c>
     /// makes it fail everything whatever the file says; a headless run closes advertisements by itself.
     /// </summary>

@@ -26,10 +26,12 @@ public sealed class HttpClientProbe : IHttpProbe, IDisposable
             return;
         }
         TimeSpan limit = TimeSpan.FromSeconds(float.IsFinite(timeoutSeconds) && timeoutSeconds > 0f ? timeoutSeconds : 10f);
-        _ = Task.Run(() => FetchAsync(uri, limit, onDone));
+        // the answer goes to the session that asked, even if another is current by then
+        MainThreadQueue answers = MainThread.Queue;
+        _ = Task.Run(() => FetchAsync(uri, limit, answers, onDone));
     }
 
-    private async Task FetchAsync(Uri uri, TimeSpan limit, Action<HttpProbeResult> onDone)
+    private async Task FetchAsync(Uri uri, TimeSpan limit, MainThreadQueue answers, Action<HttpProbeResult> onDone)
     {
         HttpProbeResult result;
         using var timeout = new CancellationTokenSource(limit);
@@ -47,7 +49,7 @@ public sealed class HttpClientProbe : IHttpProbe, IDisposable
             // whatever went wrong, the caller hears once that there was no answer
             result = HttpProbeResult.NetworkFailure(e.Message);
         }
-        MainThread.Post(() => onDone(result));
+        answers.Post(() => onDone(result));
     }
 
     public void Dispose() => client.Dispose();

@@ -38,8 +38,8 @@ public sealed class SimulatedAdsSdk : IAdsSdk
     internal BannerStrip? Banner => banner;
 
     /// <summary>
-    /// Makes this the game's SDK for the current world: its clock runs there, and when that world ends the
-    /// previous SDK (and the previous probe, when <paramref name="http"/> is given) come back.
+    /// Makes this the game's SDK in the current world's session (with <paramref name="http"/> as its connection
+    /// check when given): its clock runs there, and both go with the session when the world ends.
     /// </summary>
     public void Install(IHttpProbe? http = null)
     {
@@ -47,13 +47,11 @@ public sealed class SimulatedAdsSdk : IAdsSdk
         var holder = new GameObject("Simulated ads SDK");
         SimulatedAdsDriver driver = holder.AddComponent<SimulatedAdsDriver>();
         driver.Sdk = this;
-        driver.PreviousAds = Services.Ads;
-        Services.Ads = this;
+        world.Session.Ads = this;
         if (http is not null)
         {
-            driver.PreviousHttp = Services.Http;
             driver.InstalledHttp = http;
-            Services.Http = http;
+            world.Session.Http = http;
         }
     }
 

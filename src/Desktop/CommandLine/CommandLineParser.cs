@@ -23,10 +23,19 @@ public static class CommandLineParser
         return root;
     }
 
+    /// <summary>
+    /// How every command line is read: an argument is only ever itself. Response files ("@FILE" read as more
+    /// arguments) are off, so no argument makes the game read a file it was not asked to open.
+    /// </summary>
+    public static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>Parses <paramref name="args"/> against the whole command tree, <paramref name="runGame"/> as the root's action.</summary>
+    public static ParseResult Parse(IReadOnlyList<string> args, Func<ParseResult, int>? runGame = null) => Build(runGame).Parse(args, Configuration);
+
     /// <summary>Parses the game's own command line; on failure <paramref name="error"/> names every problem, one a line.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
-        ParseResult parse = Build().Parse(args);
+        ParseResult parse = Parse(args);
         options = GameOptions.Read(parse);
         error = Problems(parse);
         if (error.Length == 0 && parse.CommandResult.Command is not RootCommand)
@@ -52,7 +61,7 @@ public static class CommandLineParser
     private static string UsageOf(List<string> commandPath)
     {
         var text = new StringWriter();
-        Build().Parse([.. commandPath, "--help"]).Invoke(new InvocationConfiguration { Output = text, Error = text });
+        Parse([.. commandPath, "--help"]).Invoke(new InvocationConfiguration { Output = text, Error = text });
         return text.ToString().TrimEnd();
     }
 }

@@ -45,6 +45,9 @@ public sealed record DesktopOptions
     /// <summary>How the bot plays: "expert" or a person-like profile of the content.</summary>
     public string AutoplayProfile { get; init; } = Game.Autoplay.AutoplayProfile.ExpertName;
 
+    /// <summary>The random stream's seed when <see cref="Seed"/> is not given: the one an unseeded run drew, so it can be recorded.</summary>
+    public int? RandomSeed { get; init; }
+
     /// <summary>Write every input of the session, with what it needs to be played again, to this file at the end.</summary>
     public string? Record { get; init; }
 

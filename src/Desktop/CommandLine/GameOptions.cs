@@ -55,12 +55,11 @@ public static class GameOptions
         },
     });
 
-    /// <summary>Also read by "levels validate --play".</summary>
-    public static readonly Option<string?> AutoplayProfile = Recursive(new Option<string?>("--autoplay-profile")
+    public static readonly Option<string?> AutoplayProfile = new("--autoplay-profile")
     {
         HelpName = "NAME",
         Description = "how the bot plays: expert (its best), casual or new (a person's reaction, drag and aim; content/autoplay.json)",
-    });
+    };
 
     public static readonly Option<int?> Frames = Count("--frames", "quit after N frames (1 or more)");
 

@@ -16,6 +16,8 @@ public static class GenerateFeaturesCommand
     public static int Run(string file, string contentDirectory, TextWriter output, TextWriter error)
     {
         var problems = new List<ContentProblem>();
+        if (File.Exists(file) && OutputFileCheck.ProblemWith(file) is { } unwritable)
+            problems.Add(new ContentProblem(file, null, null, unwritable));
         FeatureLibrary library = LevelContentReader.ReadTemplates(contentDirectory, problems);
         JsonObject? level = problems.Count == 0 ? Read(file, problems) : null;
         LevelSO? asset = level is null ? null : ToAsset(file, level, library, problems);
@@ -32,7 +34,16 @@ public static class GenerateFeaturesCommand
         if (LevelContentReader.ReadLevel(Encoding.UTF8.GetBytes(text), file, number, library, problems) is null)
             return Refuse(file, problems, error);
 
-        AtomicFile.WriteAllText(file, text);
+        AtomicFile.RemoveLeftovers(Path.GetDirectoryName(Path.GetFullPath(file))!);
+        try
+        {
+            AtomicFile.WriteAllText(file, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add(new ContentProblem(file, null, null, $"could not be written: {e.Message}"));
+            return Refuse(file, problems, error);
+        }
         output.WriteLine($"{file}: {entries.Count} features filled from their folders.");
         return DesktopApp.ExitOk;
     }

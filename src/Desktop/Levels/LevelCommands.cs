@@ -21,6 +21,11 @@ public static class LevelCommands
         Arity = ArgumentArity.Zero,
     };
 
+    public static readonly Argument<int> PlayLevel = new("N")
+    {
+        Description = "the level to play",
+    };
+
     public static readonly Argument<string> LevelFile = new("FILE")
     {
         Description = "the level file to fill in",
@@ -66,14 +71,14 @@ public static class LevelCommands
             int valid = ValidateCommand.Run(content, Output(parse), Error(parse));
             if (valid != DesktopApp.ExitOk || !parse.GetValue(Play))
                 return valid;
-            return PlayCommand.Run(content, parse.GetValue(GameOptions.AutoplayNoise) ?? 0f, parse.GetValue(GameOptions.Seed) ?? 1, Output(parse), Error(parse), parse.GetValue(GameOptions.AutoplayProfile));
+            return PlayCommand.Run(content, parse.GetValue(GameOptions.AutoplayNoise) ?? 0f, parse.GetValue(GameOptions.Seed) ?? 1, Output(parse), Error(parse));
         });
 
         var generate = new Command("generate-features", "fill a level's features with templates drawn at random from each entry's folder (first and last: the starting and ending templates)");
         generate.Arguments.Add(LevelFile);
         generate.SetAction(parse =>
         {
-            SeedRandom(parse);
+            using Engine.EngineSession session = OpenSession(parse);
             string file = parse.GetValue(LevelFile)!;
             return GenerateFeaturesCommand.Run(file, ContentDirectoryFor(parse, file), Output(parse), Error(parse));
         });
@@ -84,12 +89,17 @@ public static class LevelCommands
         spawn.Options.Add(Out);
         spawn.SetAction(parse =>
         {
-            SeedRandom(parse);
+            using Engine.EngineSession session = OpenSession(parse);
             return SpawnRoadsCommand.Run(parse.GetValue(Template)!, parse.GetValue(Count), parse.GetValue(Out)!, ContentDirectory(parse, null), Output(parse), Error(parse));
         });
 
         var list = new Command("list", "print each level's number, name, feature count and length");
         list.SetAction(parse => ListCommand.Run(ContentDirectory(parse, null), Output(parse), Error(parse)));
+
+        // what each core runs for "validate --play": one level, its result as one line
+        var playOne = new Command(ParallelPlay.ChildCommand, "play one level headless with the bot and print its result as one line") { Hidden = true };
+        playOne.Arguments.Add(PlayLevel);
+        playOne.SetAction(parse => PlayCommand.RunOne(ContentDirectory(parse, null), parse.GetValue(PlayLevel), parse.GetValue(GameOptions.AutoplayNoise) ?? 0f, parse.GetValue(GameOptions.Seed) ?? 1, Output(parse), Error(parse)));
 
         var levels = new Command("levels", "designer commands: check, fill, spawn, list, report on and generate the level files");
         levels.Subcommands.Add(ReportOptions.Command(ContentDirectory, Output, Error));
@@ -99,6 +109,7 @@ public static class LevelCommands
         levels.Subcommands.Add(generate);
         levels.Subcommands.Add(spawn);
         levels.Subcommands.Add(list);
+        levels.Subcommands.Add(playOne);
         return levels;
     }
 
@@ -118,11 +129,8 @@ public static class LevelCommands
         return content is not null && Directory.Exists(Path.Combine(content, "features")) ? content : DefaultContentDirectory;
     }
 
-    private static void SeedRandom(ParseResult parse)
-    {
-        if (parse.GetValue(GameOptions.Seed) is int seed)
-            Engine.Rng.Seed(seed);
-    }
+    /// <summary>The session a drawing command runs in: its random stream starts at --seed when given.</summary>
+    private static Engine.EngineSession OpenSession(ParseResult parse) => new(parse.GetValue(GameOptions.Seed));
 
     private static TextWriter Output(ParseResult parse) => parse.InvocationConfiguration.Output;
 

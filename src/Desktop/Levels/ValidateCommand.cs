@@ -8,7 +8,10 @@ public static class ValidateCommand
     public static int Run(string contentDirectory, TextWriter output, TextWriter error)
     {
         var problems = new List<ContentProblem>();
+        CheckValues(contentDirectory, problems);
         LevelContent? content = LevelContentReader.Read(contentDirectory, problems);
+        if (content is not null && problems.Count == 0)
+            CheckPalettes(contentDirectory, content, problems);
         foreach (ContentProblem problem in problems)
             error.WriteLine(problem);
         if (content is null || problems.Count > 0)
@@ -19,6 +22,47 @@ public static class ValidateCommand
         }
         output.WriteLine($"All {content.Levels.Count} {Plural(content.Levels.Count, "level")} and {content.Templates.Count} feature {Plural(content.Templates.Count, "template")} are valid.");
         return DesktopApp.ExitOk;
+    }
+
+    /// <summary>The tuning values and the settings (the simulated SDK's section included), read as the game reads them.</summary>
+    private static void CheckValues(string contentDirectory, List<ContentProblem> problems)
+    {
+        Action[] loads =
+        [
+            () => TuningValues.Load(contentDirectory),
+            () => AdsTools.AdsSettings.Load(contentDirectory),
+            () => Ads.SimulatedAdsSettings.Load(contentDirectory),
+        ];
+        foreach (Action load in loads)
+        {
+            try
+            {
+                load();
+            }
+            catch (ContentException e)
+            {
+                string message = e.Message.StartsWith(e.File + ": ", StringComparison.Ordinal) ? e.Message[(e.File.Length + 2)..] : e.Message;
+                if (!problems.Any(p => p.File == e.File && p.Message == message))
+                    problems.Add(new ContentProblem(e.File, null, null, message));
+            }
+        }
+    }
+
+    /// <summary>Every level's texts readable against its colours; the pad numbers' colours come from the tuning values.</summary>
+    private static void CheckPalettes(string contentDirectory, LevelContent content, List<ContentProblem> problems)
+    {
+        PadTextColors text;
+        try
+        {
+            text = PadTextColors.Read(contentDirectory);
+        }
+        catch (ContentException e)
+        {
+            problems.Add(new ContentProblem(e.File, null, null, e.Message[(e.File.Length + 2)..]));
+            return;
+        }
+        foreach (LevelFileData level in content.Levels)
+            PaletteCheck.Check(level, text, ScreenPalette.SkyText, problems);
     }
 
     internal static string Plural(int n, string word) => n == 1 ? word : word + "s";

@@ -34,7 +34,6 @@ public static class ReplayCommand
         }
 
         DesktopOptions replayed = ReplaySession.OptionsOf(header, options);
-        Rng.Seed(header.Seed);
         using ReplaySession session = ReplaySession.Replay(new ReplayPlayback(header, frames));
         if (header.ErrorFrame > 0)
             output.WriteLine($"Replaying {file}: {frames.Count} frames, an error in frame {header.ErrorFrame}: {header.Error}");

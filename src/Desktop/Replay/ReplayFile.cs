@@ -14,7 +14,7 @@ public static class ReplayFile
 {
     public const string Magic = "COINHOP-REPLAY";
 
-    private const byte LengthChanged = 1, ScreenChanged = 2, PointerMoved = 4, PointerHeld = 8, PointerPressed = 16, KeysChanged = 32;
+    private const byte LengthChanged = 1, ScreenChanged = 2, PointerMoved = 4, PointerHeld = 8, PointerPressed = 16, KeysChanged = 32, StepsCut = 64;
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
 
@@ -89,6 +89,8 @@ public static class ReplayFile
             flags |= PointerPressed;
         if (input.KeysHeld != before.KeysHeld || input.KeysPressed != before.KeysPressed)
             flags |= KeysChanged;
+        if (frame.PhysicsSteps != ReplayFrame.AllSteps)
+            flags |= StepsCut;
         writer.Write(flags);
         if ((flags & LengthChanged) != 0)
             writer.Write(frame.Ticks);
@@ -107,6 +109,8 @@ public static class ReplayFile
             writer.Write(input.KeysHeld);
             writer.Write(input.KeysPressed);
         }
+        if ((flags & StepsCut) != 0)
+            writer.Write(frame.PhysicsSteps);
     }
 
     private static ReplayFrame ReadFrame(BinaryReader reader, in ReplayFrame previous)
@@ -127,6 +131,7 @@ public static class ReplayFile
             pressed = reader.ReadUInt16();
         }
         var input = new InputFrame(pointer, (flags & PointerHeld) != 0, (flags & PointerPressed) != 0, held, pressed);
-        return new ReplayFrame(ticks, width, height, input);
+        byte steps = (flags & StepsCut) != 0 ? reader.ReadByte() : ReplayFrame.AllSteps;
+        return new ReplayFrame(ticks, width, height, input, steps);
     }
 }

@@ -50,6 +50,8 @@ public sealed class ReplayPlayback
         Screen.Width = frame.ScreenWidth;
         Screen.Height = frame.ScreenHeight;
         world.Input.Report(frame.Input);
+        if (frame.PhysicsSteps != ReplayFrame.AllSteps)
+            world.Physics.NextFrameSteps = frame.PhysicsSteps;
         frameTime = frame.Seconds;
         return true;
     }

@@ -74,6 +74,7 @@ public sealed class ReplaySession : IDisposable
     public static DesktopOptions OptionsOf(ReplayHeader header, DesktopOptions given) => given with
     {
         Seed = header.SeedGiven ? header.Seed : null,
+        RandomSeed = header.Seed,
         Level = header.Level,
         Dev = header.Dev,
         Autoplay = header.Autoplay,
@@ -98,10 +99,10 @@ public sealed class ReplaySession : IDisposable
         return recorder is null ? measured : recorder.BeforeStep(world, measured);
     }
 
-    public void AfterStep()
+    public void AfterStep(World world)
     {
         fingerprint.AfterFrame();
-        recorder?.AfterStep();
+        recorder?.AfterStep(world);
     }
 
     /// <summary>For a replay kept after an error: steps, without drawing, everything before the last minute.</summary>
@@ -116,7 +117,7 @@ public sealed class ReplaySession : IDisposable
             if (BeforeStep(world, 0f) is not float frameTime)
                 break;
             world.Step(frameTime);
-            AfterStep();
+            AfterStep(world);
         }
     }
 

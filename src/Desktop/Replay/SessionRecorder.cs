@@ -50,9 +50,11 @@ public sealed class SessionRecorder : IDisposable
         return frame.Seconds;
     }
 
-    /// <summary>After the step: keeps an error replay if the frame logged an error.</summary>
-    public void AfterStep()
+    /// <summary>After the step: notes physics steps the frame left out, and keeps an error replay if the frame logged an error.</summary>
+    public void AfterStep(World world)
     {
+        if (world.Physics.LastFrameSteps < world.Physics.LastFrameDueSteps && frames.Count > 0)
+            frames[^1] = frames[^1] with { PhysicsSteps = (byte)world.Physics.LastFrameSteps };
         if (pendingError is null)
             return;
         string error = pendingError;

@@ -15,9 +15,10 @@ public static class SandboxScene
     public static readonly Color Track = Color.FromBytes(236, 240, 248);
     public static readonly Color Sky = Color.FromBytes(150, 200, 255);
 
-    public static World Build()
+    /// <summary>A new world with the scene in it; the seed starts its random stream (the drop spots), else the tick count.</summary>
+    public static World Build(int? seed = null)
     {
-        var world = new World();
+        var world = new World(new EngineSession(seed));
         RenderSettings.Fog = true;
         RenderSettings.FogColor = Sky;
         RenderSettings.FogStart = 20f;
@@ -45,15 +46,10 @@ public static class SandboxScene
 
     public static GameObject Shape(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
     {
-        var obj = new GameObject(name);
-        if (parent is not null)
-            obj.Transform.SetParent(parent);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        MeshRenderer renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.SharedMaterial = new Material(name, color);
-        return obj;
+        Transform placed = Primitives.Create(name, shape, color, parent).Transform;
+        placed.Position = position;
+        placed.LocalScale = scale;
+        return placed.GameObject;
     }
 
     private static void BuildTrack()
@@ -80,13 +76,11 @@ public static class SandboxScene
     {
         var burstObject = new GameObject("Burst");
         burstObject.Transform.Position = new Vector3(0f, 1.2f, 4f);
-        ParticleSystem burst = burstObject.AddComponent<ParticleSystem>();
-        burst.StartColor = Color.FromBytes(255, 80, 160);
-        burst.BurstCount = 30;
-        burst.StartSize = 0.22f;
-        burst.StartSpeed = 5f;
-        burst.Lifetime = 1.4f;
-        burst.Shape = ParticleShape.Hemisphere;
+        ParticleSystem burst = new ParticleBurst(Count: 30, Lifetime: 1.4f, Speed: 5f, Size: 0.22f)
+        {
+            Color = Color.FromBytes(255, 80, 160),
+            Shape = ParticleShape.Hemisphere,
+        }.AddTo(burstObject);
         burstObject.AddComponent<BurstRepeater>();
         return burst;
     }
@@ -94,7 +88,7 @@ public static class SandboxScene
     private static void BuildCoinLine()
     {
         var runner = Shape("Runner", PrimitiveShape.Capsule, new Vector3(0f, 1.05f, -1f), new Vector3(0.7f, 0.5f, 0.7f), Color.FromBytes(255, 120, 200));
-        runner.AddComponent<Spin>().DegreesPerSecond = 45f;
+        runner.AddComponent<AxisSpin>().DegreesPerSecond = 45f;
         for (int i = 0; i < 8; i++)
         {
             GameObject coin = Shape($"Coin {i}", PrimitiveShape.Cylinder, new Vector3(0f, 0.3f, -2.2f - 0.8f * i), new Vector3(0.6f, 0.1f, 0.6f), Gold);
@@ -124,6 +118,6 @@ public static class SandboxScene
         Shape("Disc", PrimitiveShape.Disc, new Vector3(3f, 0.02f, 2f), new Vector3(1.2f, 1f, 1.2f), Color.FromBytes(255, 150, 40));
         GameObject spinner = Shape("Spinning coin", PrimitiveShape.Cylinder, new Vector3(-3f, 1.4f, 2.5f), new Vector3(0.9f, 0.12f, 0.9f), Gold);
         spinner.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
-        spinner.AddComponent<Spin>().DegreesPerSecond = 120f;
+        spinner.AddComponent<AxisSpin>().DegreesPerSecond = 120f;
     }
 }

@@ -40,17 +40,17 @@ public static class SandboxUi
         Transform root = canvas.Transform;
 
         // the panel across the top
-        Image panel = Element<Image>(root, "Panel", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1000f, 430f), new Vector2(0.5f, 1f));
+        Image panel = UiElements.Create<Image>(root, "Panel", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1000f, 430f));
         panel.Sprite = Sprites.Rounded;
         panel.Color = new Color(1f, 1f, 1f, 0.88f);
-        Text title = Element<Text>(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 100f));
+        Text title = UiElements.Create<Text>(panel.Transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 100f));
         title.Value = "Coinhop sandbox";
         title.FontSize = 72f;
         title.Color = Ink;
 
-        Image coin = Element<Image>(panel.Transform, "Coin icon", new Vector2(0f, 1f), new Vector2(110f, -185f), new Vector2(100f, 100f));
+        Image coin = UiElements.Create<Image>(panel.Transform, "Coin icon", new Vector2(0f, 1f), new Vector2(110f, -185f), new Vector2(100f, 100f));
         coin.Sprite = Sprites.Coin;
-        Text coins = Element<Text>(panel.Transform, "Coins", new Vector2(0f, 1f), new Vector2(330f, -185f), new Vector2(320f, 100f));
+        Text coins = UiElements.Create<Text>(panel.Transform, "Coins", new Vector2(0f, 1f), new Vector2(330f, -185f), new Vector2(320f, 100f));
         coins.Value = "1,250";
         coins.FontSize = 70f;
         coins.Alignment = TextAlignment.Left;
@@ -58,29 +58,29 @@ public static class SandboxUi
         coins.OutlineColor = Ink;
         coins.OutlineWidth = 0.05f;
 
-        Image star = Element<Image>(panel.Transform, "Star", new Vector2(1f, 1f), new Vector2(-300f, -185f), new Vector2(100f, 100f));
+        Image star = UiElements.Create<Image>(panel.Transform, "Star", new Vector2(1f, 1f), new Vector2(-300f, -185f), new Vector2(100f, 100f));
         star.Sprite = Sprites.Star;
         star.Color = Color.FromBytes(255, 170, 30);
-        Image radial = Element<Image>(panel.Transform, "Radial fill", new Vector2(1f, 1f), new Vector2(-170f, -185f), new Vector2(110f, 110f));
+        Image radial = UiElements.Create<Image>(panel.Transform, "Radial fill", new Vector2(1f, 1f), new Vector2(-170f, -185f), new Vector2(110f, 110f));
         radial.Sprite = Sprites.Circle;
         radial.Color = Blue;
         radial.Type = ImageType.Filled;
         radial.FillMethod = FillMethod.Radial360;
-        Image vertical = Element<Image>(panel.Transform, "Vertical fill", new Vector2(1f, 1f), new Vector2(-60f, -185f), new Vector2(50f, 110f));
+        Image vertical = UiElements.Create<Image>(panel.Transform, "Vertical fill", new Vector2(1f, 1f), new Vector2(-60f, -185f), new Vector2(50f, 110f));
         vertical.Sprite = Sprites.Rounded;
         vertical.Color = Color.FromBytes(255, 90, 90);
         vertical.Type = ImageType.Filled;
         vertical.FillMethod = FillMethod.Vertical;
 
-        Image track = Element<Image>(panel.Transform, "Progress back", new Vector2(0.5f, 0f), new Vector2(0f, 85f), new Vector2(880f, 70f));
+        Image track = UiElements.Create<Image>(panel.Transform, "Progress back", new Vector2(0.5f, 0f), new Vector2(0f, 85f), new Vector2(880f, 70f));
         track.Sprite = Sprites.Rounded;
         track.Color = Color.FromBytes(210, 216, 230);
-        Image fill = Element<Image>(track.Transform, "Progress fill", new Vector2(0.5f), Vector2.Zero, new Vector2(880f, 70f));
+        Image fill = UiElements.Create<Image>(track.Transform, "Progress fill", new Vector2(0.5f), Vector2.Zero, new Vector2(880f, 70f));
         fill.Sprite = Sprites.Rounded;
         fill.Color = Green;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        Text percent = Element<Text>(track.Transform, "Progress text", new Vector2(0.5f), Vector2.Zero, new Vector2(880f, 70f));
+        Text percent = UiElements.Create<Text>(track.Transform, "Progress text", new Vector2(0.5f), Vector2.Zero, new Vector2(880f, 70f));
         percent.Value = "Level 3";
         percent.FontSize = 48f;
         percent.Color = Color.White;
@@ -102,11 +102,11 @@ public static class SandboxUi
     private static void BuildControls(Transform root, ParticleSystem burst)
     {
         // a big rounded button at the bottom: pressing darkens it, a click bursts and counts
-        Image buttonFace = Element<Image>(root, "Burst button", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(640f, 190f));
+        Image buttonFace = UiElements.Create<Image>(root, "Burst button", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(640f, 190f));
         buttonFace.Sprite = Sprites.Rounded;
         Button button = buttonFace.GameObject.AddComponent<Button>();
         button.TargetGraphic = buttonFace;
-        Text buttonText = Element<Text>(buttonFace.Transform, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(640f, 190f));
+        Text buttonText = UiElements.Create<Text>(buttonFace.Transform, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(640f, 190f));
         buttonText.Value = "BURST!";
         buttonText.FontSize = 84f;
         buttonText.Color = Color.White;
@@ -125,16 +125,16 @@ public static class SandboxUi
         tint.Pressed = Color.FromBytes(40, 130, 55);
 
         // a toggle that turns the fog on and off
-        Image toggleFace = Element<Image>(root, "Fog toggle", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 120f));
+        Image toggleFace = UiElements.Create<Image>(root, "Fog toggle", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 120f));
         toggleFace.Sprite = Sprites.Rounded;
         toggleFace.Color = Blue;
         Toggle toggle = toggleFace.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = toggleFace;
-        Image check = Element<Image>(toggleFace.Transform, "Check", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(70f, 70f));
+        Image check = UiElements.Create<Image>(toggleFace.Transform, "Check", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(70f, 70f));
         check.Sprite = Sprites.Circle;
         check.Color = Color.White;
         toggle.Checkmark = check;
-        Text toggleText = Element<Text>(toggleFace.Transform, "Label", new Vector2(0.5f), new Vector2(40f, 0f), new Vector2(300f, 120f));
+        Text toggleText = UiElements.Create<Text>(toggleFace.Transform, "Label", new Vector2(0.5f), new Vector2(40f, 0f), new Vector2(300f, 120f));
         toggleText.Value = "Fog: on";
         toggleText.FontSize = 56f;
         toggleText.Color = Color.White;
@@ -145,19 +145,9 @@ public static class SandboxUi
             toggleFace.Color = on ? Blue : Color.FromBytes(140, 140, 160);
         });
 
-        Image hand = Element<Image>(root, "Hand", new Vector2(0.5f, 0f), new Vector2(250f, 200f), new Vector2(110f, 140f));
+        Image hand = UiElements.Create<Image>(root, "Hand", new Vector2(0.5f, 0f), new Vector2(250f, 200f), new Vector2(110f, 140f));
         hand.Sprite = Sprites.Hand;
         hand.Color = Color.FromBytes(255, 224, 196);
         hand.RaycastTarget = false;
-    }
-
-    private static T Element<T>(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-        where T : Graphic, new()
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        T graphic = obj.AddComponent<T>();
-        graphic.RectTransform.Set(anchor, anchor, pivot ?? new Vector2(0.5f), position, size);
-        return graphic;
     }
 }

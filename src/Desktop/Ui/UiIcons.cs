@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coinhop.Engine;
+using Coinhop.Game;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -21,48 +22,48 @@ internal static class UiIcons
         float s = MathF.Min(size.X, size.Y);
         switch (sprite)
         {
-            case Sprites.Gear:
+            case Icons.Gear:
                 Gear(color, centre, s / 2f, rotation);
                 return true;
-            case Sprites.SwitchOff:
+            case Icons.SwitchOff:
                 Switch(color, centre, size, on: false);
                 return true;
-            case Sprites.SwitchOn:
+            case Icons.SwitchOn:
                 Switch(color, centre, size, on: true);
                 return true;
-            case Sprites.Speaker:
+            case Icons.Speaker:
                 Speaker(color, centre, s);
                 return true;
-            case Sprites.Vibration:
+            case Icons.Vibration:
                 Vibration(color, centre, s);
                 return true;
-            case Sprites.Slash:
+            case Icons.Slash:
                 Slash(color, centre, s);
                 return true;
-            case Sprites.Close:
+            case Icons.Close:
                 Slash(color, centre, s);
                 Slash(color, centre, s, mirrored: true);
                 return true;
-            case Sprites.Restart:
+            case Icons.Restart:
                 Restart(color, centre, s);
                 return true;
-            case Sprites.Home:
+            case Icons.Home:
                 Home(color, centre, s);
                 return true;
-            case Sprites.Video:
+            case Icons.Video:
                 Video(color, centre, s);
                 return true;
-            case Sprites.Glow:
+            case Icons.Glow:
                 Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, s / 2f, color, new RlColor(color.R, color.G, color.B, (byte)0));
                 return true;
-            case Sprites.Rays:
+            case Icons.Rays:
                 Rays(color, centre, s / 2f, rotation);
                 return true;
-            case Sprites.EmojiSmile:
-            case Sprites.EmojiStarEyes:
-            case Sprites.EmojiCool:
-            case Sprites.EmojiWink:
-            case Sprites.EmojiSad:
+            case Icons.EmojiSmile:
+            case Icons.EmojiStarEyes:
+            case Icons.EmojiCool:
+            case Icons.EmojiWink:
+            case Icons.EmojiSad:
                 Face(sprite, color, centre, s / 2f);
                 return true;
             default:
@@ -174,25 +175,25 @@ internal static class UiIcons
         var rightEye = new Vector2(c.X + r * 0.33f, c.Y - r * 0.2f);
         switch (sprite)
         {
-            case Sprites.EmojiStarEyes:
+            case Icons.EmojiStarEyes:
                 Star(new RlColor(240, 60, 70, 255), leftEye, r * 0.27f);
                 Star(new RlColor(240, 60, 70, 255), rightEye, r * 0.27f);
                 Raylib.DrawCircleSector(new Vector2(c.X, c.Y + r * 0.2f), r * 0.42f, 0f, 180f, 24, Ink);
                 Raylib.DrawCircleSector(new Vector2(c.X, c.Y + r * 0.42f), r * 0.2f, 180f, 360f, 16, new RlColor(240, 90, 100, 255));
                 break;
-            case Sprites.EmojiCool:
+            case Icons.EmojiCool:
                 var lens = new Vector2(r * 0.5f, r * 0.34f);
                 Raylib.DrawRectangleRounded(new Rectangle(leftEye.X - lens.X / 2f, leftEye.Y - lens.Y / 2f, lens.X, lens.Y), 0.5f, 8, Ink);
                 Raylib.DrawRectangleRounded(new Rectangle(rightEye.X - lens.X / 2f, rightEye.Y - lens.Y / 2f, lens.X, lens.Y), 0.5f, 8, Ink);
                 Raylib.DrawLineEx(new Vector2(c.X - r * 0.9f, c.Y - r * 0.28f), new Vector2(c.X + r * 0.9f, c.Y - r * 0.28f), r * 0.08f, Ink);
                 Smile(c, r);
                 break;
-            case Sprites.EmojiWink:
+            case Icons.EmojiWink:
                 Eye(leftEye, r);
                 Raylib.DrawRing(rightEye + new Vector2(0f, r * 0.1f), r * 0.12f, r * 0.2f, 200f, 340f, 12, Ink);
                 Smile(c, r);
                 break;
-            case Sprites.EmojiSad:
+            case Icons.EmojiSad:
                 Eye(leftEye, r);
                 Eye(rightEye, r);
                 Raylib.DrawRing(new Vector2(c.X, c.Y + r * 0.62f), r * 0.3f, r * 0.4f, 210f, 330f, 16, Ink);

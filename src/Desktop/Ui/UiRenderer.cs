@@ -1,14 +1,15 @@
 using System.Numerics;
 using Coinhop.Desktop.Rendering;
 using Coinhop.Engine;
+using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using RlImage = Coinhop.Engine.Image;
 
 namespace Coinhop.Desktop.Ui;
 
 /// <summary>
-/// Draws the UI model: world-space labels at their projected points (sized by distance, outlined), then the
-/// screen-space canvases in the model's draw order. Positions come from the model in screen pixels with the
+/// Draws the UI model: world-space labels at their projected points (sized by distance, outlined, hidden by what
+/// stands in front of them), then the screen-space canvases in the model's draw order. Positions come from the model in screen pixels with the
 /// origin at the bottom left; raylib's origin is the top left.
 /// </summary>
 internal sealed class UiRenderer
@@ -18,13 +19,35 @@ internal sealed class UiRenderer
     private readonly List<WorldGraphic> worldGraphics = new();
     private readonly List<Graphic> scratch = new();
 
+    /// <summary>
+    /// How far toward the camera a label is tested against the world's depth, in world units: its own pad (or gate)
+    /// never hides it, while a runner or a coin standing a hop nearer does.
+    /// </summary>
+    public const float LabelDepthBias = 0.8f;
+
     public UiRenderer(TextRenderer text) => this.text = text;
+
+    /// <summary>The window depth (0 near, 1 far) of a point at this distance in front of a perspective camera.</summary>
+    public static float WindowDepth(float distance, float near, float far)
+    {
+        float z = MathF.Max(distance, near);
+        float ndc = (far + near) / (far - near) - 2f * far * near / ((far - near) * z);
+        return Math.Clamp((ndc + 1f) / 2f, 0f, 1f);
+    }
 
     public int DrawnLastFrame { get; private set; }
 
-    public void DrawWorldLabels(int windowHeight)
+    /// <summary>
+    /// Draws the world labels over the drawn world, each tested against the world's depth at its own distance, so
+    /// the runner hides the labels of the pads behind it. <paramref name="near"/> and <paramref name="far"/> are the
+    /// clip planes the world was drawn with.
+    /// </summary>
+    public void DrawWorldLabels(int windowHeight, float near, float far)
     {
         UiDrawList.CollectWorld(worldGraphics, scratch);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         for (int i = 0; i < worldGraphics.Count; i++)
         {
             WorldGraphic wg = worldGraphics[i];
@@ -33,8 +56,15 @@ internal sealed class UiRenderer
             // labels face the camera: the rect's own size at the pixels one local unit covers there
             Rect local = wg.Graphic.RectTransform.Rect;
             var pose = new ScreenPose(wg.ScreenPoint, local.Size * wg.PixelsPerUnit, 0f);
+            // the 2D projection maps eye z of -d to window depth d, and raylib puts 2D shapes at z = -1
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(0f, 0f, 1f - WindowDepth(wg.Distance - LabelDepthBias, near, far));
             Draw(wg.Graphic, pose, wg.PixelsPerUnit, windowHeight);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
         }
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
         DrawnLastFrame = worldGraphics.Count;
     }
 

@@ -68,7 +68,8 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.ClearBackground(Colors.ToRaylib(SceneRenderer.BackgroundColor(Engine.Camera.Main).WithAlpha(1f)));
         if (seen)
             scene.DrawWorld(batched);
-        ui.DrawWorldLabels(height);
+        Engine.Camera? camera = Engine.Camera.Main;
+        ui.DrawWorldLabels(height, camera?.NearClip ?? 0.3f, camera?.FarClip ?? 1000f);
         ui.DrawScreen(height);
         if (pause.IsPaused)
             PauseOverlay.Draw(pause, Letterbox.Fit(width, height), text, width, height);

@@ -29,11 +29,12 @@ public sealed class WindowHost : IDisposable
     private readonly ShakeHaptics haptics = new();
     private readonly PauseEffects pauseEffects;
     private readonly RaylibAudioDevice? audio;
-    private readonly Action drawWorldFrame;
     private readonly ReplaySession session;
     private World? drawing;
     private bool drewThisFrame;
     private bool insideDraw;
+    private bool wasFocused;
+    private bool focusLost;
 
     private WindowHost(DesktopOptions options, TextWriter output, RaylibAudioDevice? audio, ReplaySession session)
     {
@@ -41,7 +42,6 @@ public sealed class WindowHost : IDisposable
         this.session = session;
         this.output = output;
         renderer = new FrameRenderer();
-        drawWorldFrame = DrawCurrentFrame;
         feed.LeavePointerToGame = options.Autoplay;
         pauseEffects = new PauseEffects(haptics);
         Services.Haptics = haptics;
@@ -49,10 +49,10 @@ public sealed class WindowHost : IDisposable
         AudioDevice.Current = audio;
     }
 
-    /// <summary>Opens the window, builds the scene and plays until the window closes, Quit is chosen or the frame count runs out.</summary>
     /// <summary>
-    /// <paramref name="seed"/> is what the random numbers were seeded with; <paramref name="replay"/> plays a recorded
-    /// session instead of reading the devices (otherwise the session is recorded, for <c>--record</c> and error replays).
+    /// Opens the window, builds the scene and plays until the window closes, Quit is chosen or the frame count runs out.
+    /// <paramref name="seed"/> is what the random numbers start from; <paramref name="replay"/> plays a recorded session
+    /// instead of reading the devices (otherwise the session is recorded, for <c>--record</c> and for error replays).
     /// </summary>
     public static int Run(DesktopOptions options, TextWriter output, TextWriter error, int seed, ReplaySession? replay = null)
     {
@@ -110,106 +110,129 @@ public sealed class WindowHost : IDisposable
         try
         {
             using var host = new WindowHost(options, output, audio, session);
-            host.Loop();
+            host.Loop(world);
         }
         finally
         {
-            World.Current?.Dispose();
             world.Dispose();
             Raylib.CloseWindow();
         }
         return session.Finish(error) ? DesktopApp.ExitOk : DesktopApp.ExitUsage;
     }
 
-    private void Loop()
+    /// <summary>
+    /// One window frame, in this order: clock, window size, devices (full screen, focus), pause menu, the world's
+    /// step with its drawing (or the drawing alone while paused), figures, pacing.
+    /// </summary>
+    private void Loop(World world)
     {
+        // the world is built once and lives for the whole run (a level restart rebuilds inside it)
+        world.BeforeEndOfFrame = DrawCurrentFrame;
+        // a frame's physics catches up for at most half a frame, then the game slows instead of falling behind
+        world.Physics.CatchUpBudget = TimeSpan.FromSeconds(0.5 / FrameRate());
+        drawing = world;
         if (session.Playback is { } playback)
         {
             session.FastForward();
+            world.BeforeEndOfFrame = DrawCurrentFrame;
             if (playback.Count > 0)
                 Raylib.SetWindowSize(Math.Max(180, Screen.Width), Math.Max(320, Screen.Height));
         }
-        var stats = new FrameStats(options.Frames ?? 0);
-        long previous = Stopwatch.GetTimestamp();
-        bool wasFocused = Raylib.IsWindowFocused();
-        int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        wasFocused = Raylib.IsWindowFocused();
+        var stats = new FrameStats(1000.0 / FrameRate());
+        var clock = new FrameClock(LongestFrame);
+        for (int frame = 1; !Raylib.WindowShouldClose() && World.Current == world; frame++)
         {
-            long start = Stopwatch.GetTimestamp();
-            float frameTime = MathF.Min((float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds, LongestFrame);
-            previous = start;
-            frame++;
+            float frameTime = clock.Tick();
             bool lastFrame = options.Frames is int frames && frame >= frames;
-
-            int width = Raylib.GetScreenWidth();
-            int height = Raylib.GetScreenHeight();
-            Screen.Width = width;
-            Screen.Height = height;
-
-            RawInput raw = devices.Read();
-            if (raw.F11Pressed)
-                Raylib.ToggleBorderlessWindowed();
-            bool focused = Raylib.IsWindowFocused();
-            bool focusLost = wasFocused && !focused;
-            wasFocused = focused;
-
-            bool wasPaused = pause.IsPaused;
-            Letterbox box = Letterbox.Fit(width, height);
-            pause.Update(new PauseInput(raw.EscapePressed, raw.UpPressed, raw.DownPressed, raw.ConfirmPressed, focusLost, box.ToReference(raw.Pointer), raw.PointerHeld));
-            if (pause.QuitRequested)
-                break;
-            if (wasPaused && !pause.IsPaused)
-                feed.SuppressHeld(raw);
-
-            World? world = World.Current;
-            if (world is null)
+            ReadWindowSize();
+            RawInput raw = ReadDevices();
+            if (!UpdatePause(raw, out bool stepping))
                 break;
             if (lastFrame && options.Screenshot is string file)
                 renderer.ScreenshotFile = file;
-
-            drawing = world;
-            drewThisFrame = false;
-            pauseEffects.Frame(pause.IsPaused, frameTime, audio);
-            try
-            {
-                if (!wasPaused && !pause.IsPaused)
-                {
-                    if (!session.FeedsInput)
-                        feed.Feed(world.Input, raw, height, width, frameTime);
-                    if (session.BeforeStep(world, frameTime) is not float stepped)
-                        break; // the replay is over
-                    world.BeforeEndOfFrame = drawWorldFrame;
-                    world.Step(stepped);
-                    session.AfterStep();
-                }
-                if (!drewThisFrame)
-                    DrawCurrentFrame();
-            }
-            catch (Exception e)
-            {
-                // the last line of defence: a frame that throws is logged and the game goes on with the next one
-                Log.Error($"Frame {frame} failed and was skipped: {e}");
-                if (insideDraw)
-                {
-                    insideDraw = false;
-                    Raylib.EndDrawing();
-                }
-            }
-
-            if (options.Frames is not null)
-            {
-                stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
-                stats.AddDrawing(renderer.LastFrame);
-            }
-
+            if (!RunFrame(world, raw, frameTime, stepping, frame))
+                break; // the replay is over
+            Record(stats, clock.FrameStart);
             if (lastFrame)
                 break;
-            Pace(start);
+            Pace(clock.FrameStart);
         }
         if (options.Frames is not null)
             output.WriteLine(stats.Summary("CPU per frame"));
         if (options.Record is not null || session.FeedsInput)
             output.WriteLine($"Window run done: {session.Fingerprint.Summary}.");
+    }
+
+    private static void ReadWindowSize()
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+    }
+
+    /// <summary>The devices of this frame; F11 toggles full screen here and losing focus is noted for the pause menu.</summary>
+    private RawInput ReadDevices()
+    {
+        RawInput raw = devices.Read();
+        if (raw.F11Pressed)
+            Raylib.ToggleBorderlessWindowed();
+        bool focused = Raylib.IsWindowFocused();
+        focusLost = wasFocused && !focused;
+        wasFocused = focused;
+        return raw;
+    }
+
+    /// <summary>Runs the pause menu; false when Quit was chosen. The world steps only in frames that are not paused at either end.</summary>
+    private bool UpdatePause(in RawInput raw, out bool stepping)
+    {
+        bool wasPaused = pause.IsPaused;
+        Letterbox box = Letterbox.Fit(Screen.Width, Screen.Height);
+        pause.Update(new PauseInput(raw.EscapePressed, raw.UpPressed, raw.DownPressed, raw.ConfirmPressed, focusLost, box.ToReference(raw.Pointer), raw.PointerHeld));
+        stepping = !wasPaused && !pause.IsPaused;
+        if (wasPaused && !pause.IsPaused)
+            feed.SuppressHeld(raw); // a press that closed the menu is not a steer
+        return !pause.QuitRequested;
+    }
+
+    /// <summary>
+    /// Steps and draws one frame; a frame that throws is logged and the game goes on with the next one. False when a
+    /// replay has no frame left.
+    /// </summary>
+    private bool RunFrame(World world, in RawInput raw, float frameTime, bool stepping, int frame)
+    {
+        drewThisFrame = false;
+        pauseEffects.Frame(pause.IsPaused, frameTime, audio);
+        try
+        {
+            if (stepping)
+            {
+                if (!session.FeedsInput)
+                    feed.Feed(world.Input, raw, Screen.Height, Screen.Width, frameTime);
+                if (session.BeforeStep(world, frameTime) is not float stepped)
+                    return false;
+                world.Step(stepped); // draws from BeforeEndOfFrame
+                session.AfterStep(world);
+            }
+            DrawCurrentFrame();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Frame {frame} failed and was skipped: {e}");
+            if (insideDraw)
+            {
+                insideDraw = false;
+                Raylib.EndDrawing();
+            }
+        }
+        return true;
+    }
+
+    private void Record(FrameStats stats, long frameStart)
+    {
+        if (options.Frames is null)
+            return;
+        stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread());
+        stats.AddDrawing(renderer.LastFrame);
     }
 
     private void DrawCurrentFrame()
@@ -222,10 +245,11 @@ public sealed class WindowHost : IDisposable
         insideDraw = false;
     }
 
+    private static int FrameRate() => Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+
     private static void Pace(long frameStart)
     {
-        int rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
-        double left = 1.0 / rate - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
+        double left = 1.0 / FrameRate() - Stopwatch.GetElapsedTime(frameStart).TotalSeconds;
         if (left > 0)
             Raylib.WaitTime(left);
     }

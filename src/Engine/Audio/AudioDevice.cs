@@ -1,7 +1,7 @@
 namespace Coinhop.Engine;
 
-/// <summary>Where sources send their sounds: the host sets its device here; null runs the game silent.</summary>
+/// <summary>Where sources send their sounds: the current session's device (<see cref="EngineSession.Audio"/>); null runs the game silent.</summary>
 public static class AudioDevice
 {
-    public static IAudioDevice? Current { get; set; }
+    public static IAudioDevice? Current { get => EngineSession.Current.Audio; set => EngineSession.Current.Audio = value; }
 }

@@ -1,42 +1,18 @@
 namespace Coinhop.Engine;
 
 /// <summary>
-/// The engine console. Lines go to every attached sink (the host's console, a test's capture).
+/// The engine console: lines go to the current session's sinks (<see cref="EngineSession.Log"/>): the host's
+/// console, a test's capture.
 /// </summary>
 public static class Log
 {
-    private static readonly List<Action<LogLine>> sinks = new();
+    public static void Info(string text) => EngineSession.Current.Log.Write(new LogLine(LogLevel.Info, text));
 
-    public static void Info(string text) => Write(new LogLine(LogLevel.Info, text));
+    public static void Error(string text) => EngineSession.Current.Log.Write(new LogLine(LogLevel.Error, text));
 
-    public static void Error(string text) => Write(new LogLine(LogLevel.Error, text));
+    /// <summary>Attaches a sink to the current session; dispose the result to detach it.</summary>
+    public static IDisposable AddSink(Action<LogLine> sink) => EngineSession.Current.Log.Add(sink);
 
-    /// <summary>Attaches a sink; dispose the result to detach it.</summary>
-    public static IDisposable AddSink(Action<LogLine> sink)
-    {
-        lock (sinks)
-            sinks.Add(sink);
-        return new Detach(sink);
-    }
-
-    /// <summary>Starts recording lines until the returned capture is disposed.</summary>
-    public static LogCapture Capture() => new();
-
-    private static void Write(LogLine line)
-    {
-        lock (sinks)
-        {
-            for (int i = 0; i < sinks.Count; i++)
-                sinks[i](line);
-        }
-    }
-
-    private sealed class Detach(Action<LogLine> sink) : IDisposable
-    {
-        public void Dispose()
-        {
-            lock (sinks)
-                sinks.Remove(sink);
-        }
-    }
+    /// <summary>Starts recording the current session's lines until the returned capture is disposed.</summary>
+    public static LogCapture Capture() => EngineSession.Current.Log.Capture();
 }

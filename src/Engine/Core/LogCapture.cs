@@ -6,7 +6,7 @@ public sealed class LogCapture : IDisposable
     private readonly List<LogLine> lines = new();
     private readonly IDisposable registration;
 
-    internal LogCapture() => registration = Log.AddSink(lines.Add);
+    internal LogCapture(LogSinks sinks) => registration = sinks.Add(lines.Add);
 
     public IReadOnlyList<LogLine> Lines => lines;
 

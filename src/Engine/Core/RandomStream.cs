@@ -1,7 +1,7 @@
 namespace Coinhop.Engine;
 
 /// <summary>
-/// A seedable stream of uniform random numbers (xoshiro128**). <see cref="Rng"/> is the game's shared stream;
+/// A seedable stream of uniform random numbers (xoshiro128**). A session's stream, behind <see cref="Rng"/>, is the game's;
 /// a helper that must not disturb the game's draws (a bot, a designer tool) keeps a stream of its own.
 /// </summary>
 public sealed class RandomStream

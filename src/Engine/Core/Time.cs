@@ -1,56 +1,32 @@
 namespace Coinhop.Engine;
 
-/// <summary>The frame clock. Written by <see cref="World.Step"/> at the start of every frame.</summary>
+/// <summary>The current session's frame clock (<see cref="EngineSession.Clock"/>), as the game reads it.</summary>
 public static class Time
 {
-    private static float timeScale = 1f;
+    private static GameClock Clock => EngineSession.Current.Clock;
 
     /// <summary>This frame's duration in seconds, scaled by <see cref="TimeScale"/>.</summary>
-    public static float DeltaTime { get; private set; }
+    public static float DeltaTime => Clock.DeltaTime;
 
     /// <summary>This frame's duration in seconds, unaffected by <see cref="TimeScale"/>.</summary>
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
 
     /// <summary>Scaled game time since the world started, in seconds.</summary>
-    public static float Elapsed => (float)ElapsedAsDouble;
+    public static float Elapsed => Clock.Elapsed;
 
     /// <summary>Scaled game time since the world started, in seconds, at full precision (timers compare against it).</summary>
-    public static double ElapsedAsDouble { get; private set; }
+    public static double ElapsedAsDouble => Clock.ElapsedAsDouble;
 
     /// <summary>Unscaled time since the world started, in seconds.</summary>
-    public static double UnscaledTime { get; private set; }
+    public static double UnscaledTime => Clock.UnscaledTime;
 
     /// <summary>Frames begun since the world started; the first frame is 1.</summary>
-    public static int FrameCount { get; private set; }
+    public static int FrameCount => Clock.FrameCount;
 
     /// <summary>Multiplies the frame time seen by the game; 0 freezes timed waits and movement.</summary>
     public static float TimeScale
     {
-        get => timeScale;
-        set
-        {
-            if (!(value >= 0f) || float.IsInfinity(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be a finite number of 0 or more.");
-            timeScale = value;
-        }
-    }
-
-    internal static void Reset()
-    {
-        timeScale = 1f;
-        DeltaTime = 0f;
-        UnscaledDeltaTime = 0f;
-        ElapsedAsDouble = 0;
-        UnscaledTime = 0;
-        FrameCount = 0;
-    }
-
-    internal static void BeginFrame(float unscaledDelta)
-    {
-        FrameCount++;
-        UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * timeScale;
-        ElapsedAsDouble += DeltaTime;
-        UnscaledTime += unscaledDelta;
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value;
     }
 }

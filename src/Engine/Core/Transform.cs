@@ -4,7 +4,9 @@ namespace Coinhop.Engine;
 
 /// <summary>
 /// Position, rotation and scale of an object, relative to its parent, and the object's place in the
-/// hierarchy (parent and ordered children). World values are derived from the parent chain on demand.
+/// hierarchy (parent and ordered children). World values are derived from the parent chain and kept until this
+/// transform or one above it changes: a change marks the transform and everything under it stale, and
+/// <see cref="WorldVersion"/> tells readers (the physics) whether anything moved since they last looked.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -13,8 +15,14 @@ public sealed class Transform : Component
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
     private readonly List<Transform> children = new();
+    private bool worldStale = true;
+    private Matrix4x4 world;
+    private Quaternion worldRotation = Quaternion.Identity;
 
     public Transform? Parent => parent;
+
+    /// <summary>Goes up whenever the world pose may have changed (this transform's or a parent's); equal means unchanged.</summary>
+    public int WorldVersion { get; private set; }
 
     public int ChildCount => children.Count;
 
@@ -35,25 +43,37 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            MarkWorldStale();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkWorldStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            MarkWorldStale();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(localRotation);
-        set => localRotation = Rotations.Euler(value);
+        set => LocalRotation = Rotations.Euler(value);
     }
 
     /// <summary>Local-to-world matrix (System.Numerics row-vector convention: scale, rotate, translate, then the parent's).</summary>
@@ -61,23 +81,29 @@ public sealed class Transform : Component
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-            return parent is null ? local : local * parent.LocalToWorldMatrix;
+            if (worldStale)
+                UpdateWorld();
+            return world;
         }
     }
 
     public Vector3 Position
     {
         get => parent is null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        set => LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => parent is null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
-        set => localRotation = parent is null
-            ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
+        get
+        {
+            if (parent is null)
+                return localRotation;
+            if (worldStale)
+                UpdateWorld();
+            return worldRotation;
+        }
+        set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
     public Vector3 EulerAngles
@@ -183,12 +209,13 @@ public sealed class Transform : Component
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        MarkWorldStale();
         if (worldPositionStays)
         {
             Position = position;
             Rotation = rotation;
             Vector3 parentScale = newParent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
         GameObject.OnHierarchyChanged();
     }
@@ -198,11 +225,43 @@ public sealed class Transform : Component
         localPosition = from.localPosition;
         localRotation = from.localRotation;
         localScale = from.localScale;
+        MarkWorldStale();
     }
 
     internal void DetachFromParentForRemoval() => parent?.children.Remove(this);
 
     internal List<Transform> ChildList => children;
+
+    /// <summary>The world matrix and rotation from the parent's (brought up to date first) and the local pose.</summary>
+    private void UpdateWorld()
+    {
+        Matrix4x4 local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (parent is null)
+        {
+            world = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            world = local * parent.LocalToWorldMatrix;
+            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+        }
+        worldStale = false;
+    }
+
+    /// <summary>
+    /// Marks this transform and everything under it stale. A stale transform's children are all stale already (one is
+    /// brought up to date only after its parents), so the walk stops at the first stale one.
+    /// </summary>
+    private void MarkWorldStale()
+    {
+        WorldVersion++;
+        if (worldStale)
+            return;
+        worldStale = true;
+        for (int i = 0; i < children.Count; i++)
+            children[i].MarkWorldStale();
+    }
 
     private static float SafeDivide(float a, float b) => b == 0f ? a : a / b;
 }

@@ -4,7 +4,8 @@ namespace Coinhop.Engine;
 
 /// <summary>
 /// The running scene: every live object and component, the frame loop, routines, physics and input.
-/// Creating a world makes it current; new objects go into the current world.
+/// Creating a world makes it current; new objects go into the current world. A world runs in an
+/// <see cref="EngineSession"/> made with it (or handed to it) and ends that session when it ends.
 /// </summary>
 public sealed class World : IDisposable
 {
@@ -23,19 +24,32 @@ public sealed class World : IDisposable
     /// <summary>Settings made while no world runs, taken over by the next world created.</summary>
     private static SceneSettings upcomingSettings = new();
 
+    /// <summary>A world in a session of its own, opened inside the current one.</summary>
     public World()
+        : this(new EngineSession())
     {
+    }
+
+    /// <summary>A world in <paramref name="session"/>: the current session, open and without a world yet.</summary>
+    public World(EngineSession session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        session.Attach(this);
+        Session = session;
         Current = this;
-        Time.Reset();
+        session.Clock.Reset();
         Settings = upcomingSettings;
         upcomingSettings = new SceneSettings();
-        Scheduler = new Scheduler(this);
+        Scheduler = new Scheduler(this, session.Clock);
         Input = new InputState();
         Physics = new PhysicsScene(this);
     }
 
     /// <summary>The world new objects are created in; the last one created and not yet disposed.</summary>
     public static World? Current { get; private set; }
+
+    /// <summary>What the engine holds for this world's run: services, store, audio device, random stream, log, main-thread queue, clock.</summary>
+    public EngineSession Session { get; }
 
     public Scheduler Scheduler { get; }
 
@@ -80,15 +94,15 @@ public sealed class World : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         if (!(deltaTime >= 0f) || float.IsPositiveInfinity(deltaTime))
             throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "A frame lasts a finite number of seconds, 0 or more.");
-        if (Current != this)
+        if (Current != this || EngineSession.Current != Session)
             throw new InvalidOperationException("Only the current world can be stepped.");
 
-        Time.BeginFrame(deltaTime);
+        Session.Clock.BeginFrame(deltaTime);
         Input.BeginFrame();
         RunPendingStarts();
-        Physics.Simulate(Time.DeltaTime);
+        Physics.Simulate(Session.Clock.DeltaTime);
         RunUpdates();
-        MainThread.Drain(this);
+        Session.MainThread.Drain(this);
         Scheduler.Run();
         RunLateUpdates();
         BeforeEndOfFrame?.Invoke();
@@ -114,7 +128,7 @@ public sealed class World : IDisposable
         return null;
     }
 
-    /// <summary>Destroys every object with the usual callbacks; afterwards nothing of this world is alive.</summary>
+    /// <summary>Destroys every object with the usual callbacks, then ends the session; afterwards nothing of this world is alive.</summary>
     public void Dispose()
     {
         if (disposed)
@@ -139,6 +153,7 @@ public sealed class World : IDisposable
         disposed = true;
         if (Current == this)
             Current = null;
+        Session.Dispose();
     }
 
     private const int MaxDisposeRounds = 100;

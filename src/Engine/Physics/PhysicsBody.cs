@@ -40,6 +40,16 @@ internal sealed class PhysicsBody
 
     public Quaternion SyncedRotation;
 
+    /// <summary>The transform's <see cref="Transform.WorldVersion"/> when the synced pose was read from it: equal means it has not moved since.</summary>
+    public int SyncedVersion = -1;
+
+    /// <summary>The simulated pose last written to the transform, and the transform's version right after.</summary>
+    public int WrittenVersion = -1;
+
+    public Vector3 WrittenPosition = new(float.NaN);
+
+    public Quaternion WrittenRotation = new(float.NaN, float.NaN, float.NaN, float.NaN);
+
     /// <summary>The pose before the latest step, for drawing between steps.</summary>
     public StepPose PreviousStep;
 

@@ -46,6 +46,16 @@ public sealed partial class PhysicsScene
 
     internal Collider? ColliderOf(ulong shapeId) => colliderByShape.GetValueOrDefault(shapeId);
 
+    /// <summary>
+    /// Builds the bodies of every object added or changed so far, ahead of the first step: a host calls it once its
+    /// scene is built (on the loading thread), so the first frame that steps does not also build every body.
+    /// </summary>
+    public void BuildPendingBodies()
+    {
+        if (dirty.Count > 0)
+            SyncFromScene();
+    }
+
     /// <summary>Brings the simulation up to date with the scene: bodies rebuilt where needed, moved transforms followed.</summary>
     private void SyncFromScene()
     {
@@ -149,6 +159,7 @@ public sealed partial class PhysicsScene
         Transform t = obj.Transform;
         body.SyncedPosition = t.Position;
         body.SyncedRotation = t.Rotation;
+        body.SyncedVersion = t.WorldVersion;
         jitterBody.Position = body.SyncedPosition;
         jitterBody.Orientation = body.SyncedRotation;
         bodies.Add(obj, body);
@@ -191,6 +202,9 @@ public sealed partial class PhysicsScene
         {
             PhysicsBody body = bodyList[i];
             Transform t = body.Owner.Transform;
+            if (t.WorldVersion == body.SyncedVersion)
+                continue; // not moved since it was last read: most bodies, most frames
+            body.SyncedVersion = t.WorldVersion;
             Vector3 position = t.Position;
             if (position != body.SyncedPosition)
             {
@@ -214,11 +228,20 @@ public sealed partial class PhysicsScene
             if (body.IsStatic)
                 continue;
             Transform t = body.Owner.Transform;
-            t.Position = body.Jitter.Position;
-            t.Rotation = body.Jitter.Orientation;
+            Vector3 position = body.Jitter.Position;
+            Quaternion rotation = body.Jitter.Orientation;
+            // a body at rest where it was last written, its transform untouched since: writing again changes nothing
+            if (t.WorldVersion == body.WrittenVersion && position == body.WrittenPosition && rotation == body.WrittenRotation)
+                continue;
+            body.WrittenPosition = position;
+            body.WrittenRotation = rotation;
+            t.Position = position;
+            t.Rotation = rotation;
             // read back: under a parent the stored pose differs from the body's by rounding
             body.SyncedPosition = t.Position;
             body.SyncedRotation = t.Rotation;
+            body.SyncedVersion = t.WorldVersion;
+            body.WrittenVersion = t.WorldVersion;
         }
     }
 }

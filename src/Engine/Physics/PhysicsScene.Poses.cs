@@ -34,7 +34,7 @@ public sealed partial class PhysicsScene
         if (disposed || !bodies.TryGetValue(obj, out PhysicsBody? body) || body.IsStatic || !body.PreviousStep.Known)
             return false;
         Transform t = obj.Transform;
-        if (t.Position != body.SyncedPosition || t.Rotation != body.SyncedRotation)
+        if (t.WorldVersion != body.SyncedVersion && (t.Position != body.SyncedPosition || t.Rotation != body.SyncedRotation))
             return false;
         Interpolate(body.PreviousStep.Position, body.PreviousStep.Rotation, body.SyncedPosition, body.SyncedRotation, InterpolationFraction, out position, out rotation);
         return true;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -48,6 +49,26 @@ public sealed partial class PhysicsScene : IDisposable
     /// <summary>Most fixed steps run in one frame; time beyond them is dropped so a long frame cannot snowball.</summary>
     public int MaxStepsPerFrame { get; set; } = 4;
 
+    /// <summary>
+    /// Wall time the steps of one frame may take before the frame stops catching up: the first due step always runs,
+    /// further ones only while the frame's steps so far took less, and the time of the steps left out is dropped, so
+    /// a board too heavy for the frame slows the simulation instead of making every next frame longer. Zero (the
+    /// default, as headless runs and tests need) runs every due step.
+    /// </summary>
+    public TimeSpan CatchUpBudget { get; set; }
+
+    /// <summary>Fixed steps the last frame ran: fewer than were due when the catch-up budget cut it short.</summary>
+    public int LastFrameSteps { get; private set; }
+
+    /// <summary>Fixed steps the last frame had due.</summary>
+    public int LastFrameDueSteps { get; private set; }
+
+    /// <summary>
+    /// For a replay: the next frame runs this many of its due steps, as the recorded frame did, whatever the
+    /// catch-up budget would say; it is cleared once used.
+    /// </summary>
+    public int? NextFrameSteps { get; set; }
+
     /// <summary>Number of fixed steps run since the world began.</summary>
     public long StepCount { get; private set; }
 
@@ -75,6 +96,10 @@ public sealed partial class PhysicsScene : IDisposable
 
     internal void Simulate(float deltaTime)
     {
+        int? replayed = NextFrameSteps;
+        NextFrameSteps = null;
+        LastFrameSteps = 0;
+        LastFrameDueSteps = 0;
         if (disposed || (jitter is null && dirty.Count == 0))
             return;
         accumulator += deltaTime;
@@ -87,13 +112,23 @@ public sealed partial class PhysicsScene : IDisposable
         if (accumulator + StepTolerance >= FixedTimeStep)
             accumulator = 0;
         if (steps == 0)
+        {
+            // a frame with no step due still builds the bodies of new objects, so a frame that creates many
+            // (the level's first) does not hand their build to the next frame's step
+            BuildPendingBodies();
             return;
+        }
 
         SyncFromScene();
         if (jitter is null)
             return;
+        LastFrameDueSteps = steps;
+        long started = CatchUpBudget > TimeSpan.Zero && replayed is null ? Stopwatch.GetTimestamp() : 0;
         for (int i = 0; i < steps; i++)
         {
+            if (i > 0 && (i >= replayed || (started != 0 && Stopwatch.GetElapsedTime(started) >= CatchUpBudget)))
+                break;
+            LastFrameSteps++;
             RememberStepPoses();
             int firstOfStep = events.Count;
             StepGuarded(jitter);

@@ -1,26 +1,17 @@
 namespace Coinhop.Engine;
 
 /// <summary>
-/// The platform services the game uses, registered by the host at start-up (tests put doubles here).
-/// Until then, and after <see cref="Reset"/>, each is a silent stand-in: no vibration, no adverts, no network.
+/// The platform services the game uses: the current session's (<see cref="EngineSession"/>), registered there by
+/// the host at start-up (tests put doubles there). A new session starts with silent stand-ins: no vibration, no
+/// adverts, no network.
 /// </summary>
 public static class Services
 {
-    public static IHapticsDevice Haptics { get; set; } = new NullHaptics();
+    public static IHapticsDevice Haptics { get => EngineSession.Current.Haptics; set => EngineSession.Current.Haptics = value; }
 
-    public static IAdsSdk Ads { get; set; } = new NullAdsSdk();
+    public static IAdsSdk Ads { get => EngineSession.Current.Ads; set => EngineSession.Current.Ads = value; }
 
-    public static IHttpProbe Http { get; set; } = new OfflineHttpProbe();
+    public static IHttpProbe Http { get => EngineSession.Current.Http; set => EngineSession.Current.Http = value; }
 
-    public static IApplicationInfo App { get; set; } = new DefaultApplicationInfo();
-
-    /// <summary>Back to the silent stand-ins (and no audio device).</summary>
-    public static void Reset()
-    {
-        Haptics = new NullHaptics();
-        Ads = new NullAdsSdk();
-        Http = new OfflineHttpProbe();
-        App = new DefaultApplicationInfo();
-        AudioDevice.Current = null;
-    }
+    public static IApplicationInfo App { get => EngineSession.Current.App; set => EngineSession.Current.App = value; }
 }

@@ -71,7 +71,7 @@ public sealed class Coroutine
 
     private void BeginWait(object? instruction)
     {
-        waitFrame = Time.FrameCount;
+        waitFrame = scheduler.Clock.FrameCount;
         switch (instruction)
         {
             case null:
@@ -79,7 +79,7 @@ public sealed class Coroutine
                 break;
             case WaitForSeconds wait:
                 waitingFor = wait;
-                resumeAt = Time.ElapsedAsDouble + wait.Seconds;
+                resumeAt = scheduler.Clock.ElapsedAsDouble + wait.Seconds;
                 break;
             case WaitUntil condition:
                 waitingFor = condition;
@@ -111,12 +111,12 @@ public sealed class Coroutine
     /// <summary>Whether the wait is over, checked once a frame by the scheduler.</summary>
     internal bool ReadyToResume()
     {
-        if (Time.FrameCount <= waitFrame)
+        if (scheduler.Clock.FrameCount <= waitFrame)
             return false; // never in the frame the wait began
         return waitingFor switch
         {
             null => true,
-            WaitForSeconds => Time.ElapsedAsDouble >= resumeAt - Scheduler.TimeTolerance,
+            WaitForSeconds => scheduler.Clock.ElapsedAsDouble >= resumeAt - Scheduler.TimeTolerance,
             WaitUntil condition => condition.IsSatisfied(),
             Coroutine => false, // resumed by the scheduler once the awaited routine has ended
             _ => true,

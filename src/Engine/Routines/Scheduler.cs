@@ -19,9 +19,16 @@ public sealed class Scheduler
     private static readonly Predicate<Coroutine> IsRoutineDone = r => r.IsDone;
     private static readonly Predicate<ScheduledCall> IsCallOver = c => c.Cancelled;
 
-    internal Scheduler(World world) => World = world;
+    internal Scheduler(World world, GameClock clock)
+    {
+        World = world;
+        Clock = clock;
+    }
 
     internal World World { get; }
+
+    /// <summary>The world's clock: timed waits and calls are measured on it.</summary>
+    internal GameClock Clock { get; }
 
     public int RunningRoutineCount => routines.Count;
 
@@ -49,7 +56,7 @@ public sealed class Scheduler
             Log.Error($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        calls.Add(new ScheduledCall(target, methodName, action, Time.ElapsedAsDouble + Math.Max(0f, delay), period, Time.FrameCount));
+        calls.Add(new ScheduledCall(target, methodName, action, Clock.ElapsedAsDouble + Math.Max(0f, delay), period, Clock.FrameCount));
     }
 
     internal void Cancel(Behaviour target, string? methodName)
@@ -99,7 +106,7 @@ public sealed class Scheduler
         for (int i = 0; i < count; i++)
         {
             ScheduledCall call = calls[i];
-            if (call.Cancelled || Time.FrameCount <= call.FrameScheduled || Time.ElapsedAsDouble < call.Due - TimeTolerance)
+            if (call.Cancelled || Clock.FrameCount <= call.FrameScheduled || Clock.ElapsedAsDouble < call.Due - TimeTolerance)
                 continue;
             if (call.Target.IsDestroyed)
             {
@@ -118,9 +125,9 @@ public sealed class Scheduler
                 call.Due += call.Period;
                 World.Invoke(call.Action);
             }
-            while (call.Period > 0f && !call.Cancelled && !call.Target.IsDestroyed && Time.ElapsedAsDouble >= call.Due - TimeTolerance);
+            while (call.Period > 0f && !call.Cancelled && !call.Target.IsDestroyed && Clock.ElapsedAsDouble >= call.Due - TimeTolerance);
             if (call.Period == 0f)
-                call.Due = Time.ElapsedAsDouble;
+                call.Due = Clock.ElapsedAsDouble;
         }
         calls.RemoveAll(IsCallOver);
     }

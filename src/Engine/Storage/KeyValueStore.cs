@@ -5,28 +5,69 @@ namespace Coinhop.Engine;
 
 /// <summary>
 /// The player's persistent values: 32-bit ints and strings by key, kept in one file, <c>prefs.json</c>, a flat
-/// JSON object. Every write replaces the whole file atomically (temporary file, flushed to disk, renamed over the
-/// old one), so a crash leaves the old or the new file, never a broken one. A file that cannot be read is kept
-/// aside under a new name and the store starts empty. Main thread only.
+/// JSON object. Reads and writes answer from memory at once; the file is written off the frame by a
+/// <see cref="SaveWriter"/> that keeps only the newest values, each write atomic and durable, so a crash leaves
+/// the old or the new file, never a broken one. A write that fails never reaches the caller: the values stay in
+/// memory, <see cref="SaveProblem"/> says why, and every later write tries again. A file that cannot be read is
+/// kept aside under a new name and the store starts empty. Reads and writes on the main thread only.
 /// </summary>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IDisposable
 {
     public const string FileName = "prefs.json";
 
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
+    private readonly SaveWriter? writer;
+    private readonly SaveFolderLock? folderLock;
+    private int batchDepth;
+    private bool batchChanged;
+    private bool disposed;
 
-    /// <summary>A store kept in <paramref name="folder"/> (created when missing), loaded from its file now.</summary>
+    /// <summary>
+    /// A store kept in <paramref name="folder"/> (created when missing), loaded from its file now. It takes no lock:
+    /// the game opens its save with <see cref="OpenExclusive"/>.
+    /// </summary>
     public KeyValueStore(string folder)
+        : this(folder, null)
+    {
+    }
+
+    private KeyValueStore(string folder, SaveFolderLock? folderLock)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Folder = Path.GetFullPath(folder);
         Directory.CreateDirectory(Folder);
         FilePath = Path.Combine(Folder, FileName);
+        this.folderLock = folderLock;
+        if (folderLock is not null)
+            RemoveLeftTemporaries();
         Load();
+        writer = new SaveWriter(FilePath);
+        AppDomain.CurrentDomain.ProcessExit += FlushAtExit;
     }
 
     private KeyValueStore()
     {
+    }
+
+    /// <summary>
+    /// The running game's store: the folder is locked for as long as the store lives, so a second game on it fails
+    /// here with <see cref="SaveFolderInUseException"/>; temporary files a killed game left are removed.
+    /// </summary>
+    public static KeyValueStore OpenExclusive(string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        string full = Path.GetFullPath(folder);
+        Directory.CreateDirectory(full);
+        SaveFolderLock folderLock = SaveFolderLock.Acquire(full);
+        try
+        {
+            return new KeyValueStore(full, folderLock);
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
     }
 
     /// <summary>A store that keeps nothing beyond the process: what runs without a data folder uses it.</summary>
@@ -38,13 +79,22 @@ public sealed class KeyValueStore
     /// <summary>The full path of <c>prefs.json</c>; null for an in-memory store.</summary>
     public string? FilePath { get; }
 
-    /// <summary>The user's local application data folder + "Coinhop": where the game keeps its file unless told otherwise.</summary>
-    public static string DefaultFolder()
+    /// <summary>Why the last save failed, in a few words for the player; null while saves succeed.</summary>
+    public string? SaveProblem => writer?.Problem;
+
+    /// <summary>
+    /// The user's local application data folder + <paramref name="gameFolderName"/> (the host's name for the game, one
+    /// folder name): where the game keeps its file unless told otherwise.
+    /// </summary>
+    public static string DefaultFolder(string gameFolderName)
     {
+        ArgumentException.ThrowIfNullOrEmpty(gameFolderName);
+        if (gameFolderName != Path.GetFileName(gameFolderName) || gameFolderName is "." or "..")
+            throw new ArgumentException($"\"{gameFolderName}\" is not a single folder name.", nameof(gameFolderName));
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root))
             root = AppContext.BaseDirectory; // no home folder at all: keep the data beside the game
-        return Path.Combine(root, "Coinhop");
+        return Path.Combine(root, gameFolderName);
     }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -87,7 +137,7 @@ public sealed class KeyValueStore
         if (!File.Exists(FilePath))
             return;
         byte[] bytes = File.ReadAllBytes(FilePath!);
-        string? fault = Parse(bytes, values);
+        string? fault = Parse(WithoutByteOrderMark(bytes), values);
         if (fault is null)
             return;
         values.Clear();
@@ -95,8 +145,12 @@ public sealed class KeyValueStore
         Log.Error($"Player data file {FilePath} could not be read ({fault}); it was kept as {aside} and the game starts with default values.");
     }
 
+    /// <summary>An editor may start the file with a UTF-8 byte-order mark; the JSON reader does not take it.</summary>
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsMemory(Encoding.UTF8.Preamble.Length) : bytes;
+
     /// <summary>Fills <paramref name="into"/> from the file's bytes; returns what is wrong with them, or null.</summary>
-    private static string? Parse(byte[] bytes, Dictionary<string, StoredValue> into)
+    private static string? Parse(ReadOnlyMemory<byte> bytes, Dictionary<string, StoredValue> into)
     {
         JsonDocument document;
         try
@@ -136,26 +190,66 @@ public sealed class KeyValueStore
         return aside;
     }
 
+    /// <summary>
+    /// Groups writes into one save: the file gets all of them or none, as when a collected reward joins the coin
+    /// total and leaves the pending reward. Dispose the result to end the group.
+    /// </summary>
+    public IDisposable Batch()
+    {
+        batchDepth++;
+        return new BatchEnd(this);
+    }
+
+    /// <summary>Returns once every value set so far is on disk (or its write has failed); a failed save is tried once more.</summary>
+    public void Flush() => writer?.Flush();
+
+    /// <summary>Writes what is pending, then lets the folder go.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        if (writer is null)
+            return;
+        AppDomain.CurrentDomain.ProcessExit -= FlushAtExit;
+        writer.Dispose();
+        folderLock?.Dispose();
+    }
+
+    private void FlushAtExit(object? sender, EventArgs e) => writer?.Flush();
+
     private void Save()
     {
-        if (FilePath is null)
+        if (writer is null)
             return;
-        byte[] bytes = Serialize();
-        string temporary = FilePath + ".tmp";
+        if (batchDepth > 0)
+        {
+            batchChanged = true;
+            return;
+        }
+        writer.Offer(Serialize());
+    }
+
+    private void EndBatch()
+    {
+        batchDepth--;
+        if (batchDepth == 0 && batchChanged)
+        {
+            batchChanged = false;
+            Save();
+        }
+    }
+
+    private void RemoveLeftTemporaries()
+    {
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                // a coin total lost to a power cut is lost data: make the bytes durable before they replace the old file
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
+            foreach (string left in Directory.EnumerateFiles(Folder!, FileName + ".*tmp"))
+                SaveWriter.TryDelete(left);
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
-            throw;
+            // a folder that cannot be listed cannot be written either: the first save reports it
         }
     }
 
@@ -178,17 +272,16 @@ public sealed class KeyValueStore
         return buffer.ToArray();
     }
 
-    private static void TryDelete(string path)
+    private sealed class BatchEnd(KeyValueStore store) : IDisposable
     {
-        try
+        private bool ended;
+
+        public void Dispose()
         {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
+            if (ended)
+                return;
+            ended = true;
+            store.EndBatch();
         }
     }
 

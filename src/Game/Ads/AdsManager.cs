@@ -247,14 +247,23 @@ public class AdsManager : Behaviour, IAdsLoadListener, IAdsShowListener
     {
         Log.Info("Error loading Ad Unit: " + placementId + " - " + error + " - " + message);
         RequestLoadAgain(placementId);
-        _banner.LoadBanner();
+        LoadBannerWhenShown();
+    }
+
+    // with banners off there is no placement to load: nothing at all
+    private void LoadBannerWhenShown()
+    {
+        if (_adsBannerShow)
+            _banner.LoadBanner();
     }
 
     public void OnAdShowFailure(string placementId, AdsShowError error, string message)
     {
         Log.Info("Error showing Ad Unit " + placementId + ": " + error + " - " + message);
         Services.Ads.Load(placementId, this);
-        _banner.LoadBanner();
+        LoadBannerWhenShown();
+        if (placementId == _adRewardUnitId)
+            AdsRewarded.ReportUnavailable(); // the player asked for a video: say there is none
         // the advertisement is over without having run: lift the play lock its start may have set
         EventsManager.OnAdsReturn();
     }

@@ -16,6 +16,9 @@ public sealed class AdsSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>The connection check's time limit, seconds.</summary>
+    public const float MinProbeSeconds = 0.5f, MaxProbeSeconds = 60f;
+
     private readonly List<(FieldInfo Field, object Value)> values;
 
     private AdsSettings(List<(FieldInfo, object)> values) => this.values = values;
@@ -59,8 +62,9 @@ public sealed class AdsSettings
             float value = file.GetFloat(name);
             if (value < 0f)
                 throw new ContentException(file.Name, $"field \"{name}\" must be 0 or more (seconds), found {value}");
-            if (name == nameof(AdsManager.probeTimeoutSeconds) && value <= 0f)
-                throw new ContentException(file.Name, $"field \"{name}\" must be more than 0 (seconds), found {value}");
+            // a longer wait never reports, a huge one overflows the timer
+            if (name == nameof(AdsManager.probeTimeoutSeconds) && value is < MinProbeSeconds or > MaxProbeSeconds)
+                throw new ContentException(file.Name, $"field \"{name}\" must be from {MinProbeSeconds} to {MaxProbeSeconds} (seconds), found {value}");
             return value;
         }
         if (type == typeof(string))

@@ -27,10 +27,8 @@ public static class LevelPlaythrough
     {
         if (World.Current is not null)
             throw new InvalidOperationException("A play-through needs a world of its own: dispose the running world first.");
-        KeyValueStore savedStore = PlayerPrefs.Store;
-        PlayerPrefs.Store = KeyValueStore.InMemory();
-        Rng.Seed(seed);
-        var world = new World();
+        // a session of its own: the seed's random stream and an in-memory save, gone with the world
+        var world = new World(new EngineSession(seed) { Store = KeyValueStore.InMemory() });
         var watch = new Run();
         try
         {
@@ -65,7 +63,6 @@ public static class LevelPlaythrough
         {
             watch.Dispose();
             world.Dispose();
-            PlayerPrefs.Store = savedStore;
         }
     }
 

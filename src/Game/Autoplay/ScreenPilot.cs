@@ -59,7 +59,7 @@ public class ScreenPilot : Behaviour
         if (screen is null || lookedFor < ReactionTime)
             return;
 
-        if (screen == ui.screens[0])
+        if (screen == ui.StartScreen)
         {
             Press(input, new Vector2(Screen.Width * PlaySpot.X, Screen.Height * PlaySpot.Y));
             Plays++;
@@ -68,12 +68,12 @@ public class ScreenPilot : Behaviour
         {
             stopped = true; // the first win or loss ends its play
         }
-        else if (screen.Name == "WinScreen" && ui.winNextButton.ActiveInHierarchy)
+        else if (screen.Name == ScreenNames.Win && ui.winNextButton.ActiveInHierarchy)
         {
             Press(input, Centre(ui.winNextButton));
             Nexts++;
         }
-        else if (screen.Name == "LoseScreen")
+        else if (screen.Name == ScreenNames.Lose)
         {
             Press(input, Centre(loseRestartButton));
             Restarts++;
@@ -84,12 +84,12 @@ public class ScreenPilot : Behaviour
     private GameObject? ShownScreen()
     {
         List<GameObject> screens = ui.screens;
-        if (screens[4].ActiveInHierarchy)
+        if (ui.SettingsScreen.ActiveInHierarchy)
             return null;
         for (int i = 0; i < screens.Count; i++)
         {
             GameObject s = screens[i];
-            if (s.ActiveInHierarchy && (i == 0 || s.Name == "WinScreen" || s.Name == "LoseScreen"))
+            if (s.ActiveInHierarchy && (i == UIManager.StartScreenPosition || s.Name == ScreenNames.Win || s.Name == ScreenNames.Lose))
                 return s;
         }
         return null;

@@ -32,10 +32,10 @@ public sealed class GameScene
     public required Camera Camera { get; init; }
 
     /// <summary>The line coin template pads create coins from.</summary>
-    public GameObject? CoinTemplate { get; init; }
+    public required GameObject CoinTemplate { get; init; }
 
     /// <summary>The motionless coin shown on coin pads.</summary>
-    public GameObject? StaticCoinTemplate { get; init; }
+    public required GameObject StaticCoinTemplate { get; init; }
 
     /// <summary>The sound manager, on the player data store's object.</summary>
     public required SoundsManager Sounds { get; init; }
@@ -43,13 +43,13 @@ public sealed class GameScene
     public required HapticsManager Haptics { get; init; }
 
     /// <summary>The level's reward.</summary>
-    public CoinsRewarder? CoinsRewarder { get; init; }
+    public required CoinsRewarder CoinsRewarder { get; init; }
 
     /// <summary>The catching hand at the bottom of the board.</summary>
-    public PlinkoHandSink? Hand { get; init; }
+    public required PlinkoHandSink Hand { get; init; }
 
     /// <summary>The ads manager, with its placements on the same object.</summary>
-    public AdsTools.AdsManager? Ads { get; init; }
+    public required AdsTools.AdsManager Ads { get; init; }
 
     /// <summary>The screen flow.</summary>
     public required UIManager UIManager { get; init; }

@@ -23,31 +23,90 @@ public static class SceneSetup
         return content;
     }
 
-    /// <summary>Builds the scene from content already read and checked by <see cref="Load"/>.</summary>
+    /// <summary>
+    /// Builds the scene from content already read and checked by <see cref="Load"/>: each builder makes its part,
+    /// and every reference from one part to another is set here, in one place.
+    /// </summary>
     public static GameScene Build(SceneOptions options, SceneContent content)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(content);
         World world = World.Current ?? throw new InvalidOperationException("Create a World before building the scene.");
-        var scene = new SceneParts(world, content.Tuning, options)
+        var roots = new SceneRoots();
+
+        ManagersBuilder.Parts managers = ManagersBuilder.Build(roots, content.Tuning);
+        GameManager gameManager = managers.GameManager;
+        LevelLoader loader = managers.LevelLoader;
+
+        RunnerBuilder.Parts runner = RunnerBuilder.Build(roots);
+        PlayerMove player = runner.Player;
+        managers.GameValues.PlayerTransform = player.Transform;
+
+        TrackBuilder.Parts track = TrackBuilder.Build(roots, content.Levels, runner);
+        loader.levels.AddRange(track.Levels);
+        loader.road = track.Road;
+        loader.playerFogHolder = track.FogHolder;
+        player.roads = track.Road;
+        if (options.Level is int level)
+            gameManager.StartLevel = level;
+
+        BoardBuilder.Parts board = BoardBuilder.Build(roots, managers.GameValues.PlinkoDistance);
+        gameManager.plinkoEntrance = board.Entrance;
+        gameManager.plinkoCameraPosition = board.CameraPosition;
+        loader.plinkoMachine = board.Machine;
+        loader.plinkoRods.AddRange(board.Rods);
+        loader.funnels.AddRange(board.Funnels);
+        loader.plinkoBackground = board.Background;
+        foreach (PlinkoMultiplier gate in board.Gates)
+            gate.player = player.Transform;
+        board.Rewarder.coinLineManager = runner.CoinLine;
+
+        CameraBuilder.Parts camera = CameraBuilder.Build(roots, managers.GameValues.CameraZDistance);
+        camera.Move.player = player.Transform;
+        camera.Move.lookPosition = board.CameraLookPosition;
+
+        ScreensBuilder.Parts screens = ScreensBuilder.Build(roots, options);
+        screens.Progress.playerTransfrom = player.Transform;
+        // the finish line travels with the board, which each build places past the track
+        screens.Progress.finishLineTransform = board.FinishLine;
+        board.Rewarder.totalCoinsText = screens.Win.RewardText;
+        board.Rewarder.winScreenCoins = screens.Win.CoinTotalText;
+
+        FeedbackBuilder.Parts feedback = FeedbackBuilder.Build(roots, managers.PlayerData.GameObject);
+        AutoplayBuilder.Build(roots, options);
+        AdsManager ads = AdsBuilder.Build(roots, content.Ads);
+
+        DevToolsBuilder.Parts devTools = DevToolsBuilder.Build(roots, options);
+        if (devTools.Watcher is { } watcher)
         {
-            LevelContent = content.Levels,
-            AdsSettings = content.Ads,
+            watcher.loader = loader;
+            watcher.coinTemplate = runner.CoinTemplate;
+            watcher.staticCoinTemplate = runner.StaticCoinTemplate;
+        }
+
+        roots.WakeInOrder();
+        return new GameScene
+        {
+            World = world,
+            Managers = managers.Managers,
+            GameManager = gameManager,
+            LevelLoader = loader,
+            GameValues = managers.GameValues,
+            PlayerData = managers.PlayerData,
+            Analytics = managers.Analytics,
+            Player = player,
+            Road = track.Road,
+            PlinkoMachine = board.Machine,
+            Camera = camera.Camera,
+            CoinTemplate = runner.CoinTemplate,
+            StaticCoinTemplate = runner.StaticCoinTemplate,
+            Sounds = feedback.Sounds,
+            Haptics = feedback.Haptics,
+            CoinsRewarder = board.Rewarder,
+            Hand = board.Hand,
+            Ads = ads,
+            UIManager = screens.UIManager,
         };
-
-        ManagersBuilder.Build(scene);
-        RunnerBuilder.Build(scene);
-        TrackBuilder.Build(scene);
-        BoardBuilder.Build(scene);
-        CameraBuilder.Build(scene);
-        ScreensBuilder.Build(scene);
-        FeedbackBuilder.Build(scene);
-        AutoplayBuilder.Build(scene);
-        AdsBuilder.Build(scene);
-        DevToolsBuilder.Build(scene);
-
-        scene.WakeInOrder();
-        return scene.ToGameScene();
     }
 
     private static void CheckStartLevel(SceneOptions options, LevelContent content)

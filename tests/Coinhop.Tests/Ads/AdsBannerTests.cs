@@ -67,14 +67,16 @@ public sealed class AdsBannerTests : IDisposable
     }
 
     [Fact]
-    public void BannerSwitchedOff_NeverLoadsByItself_ButAFailedLoadStillAsksForOne()
+    public void BannerSwitchedOff_NeverLoads_NotEvenAfterAFailedLoadOrShow()
     {
         ads.Manager._adsBannerShow = false;
         ads.Wake();
         ads.RunUntil(30f);
-        Assert.Empty(ads.TimesOf("LoadBanner"));
-
         ads.Sdk.FailLoad("Rewarded_Android", AdsLoadError.NoFill, "");
-        Assert.Equal(["LoadBanner "], ads.NewCalls("LoadBanner"));
+        ads.Sdk.FailShow("Interstitial_Android", AdsShowError.NotReady, "");
+        ads.RunUntil(60f);
+        Assert.Empty(ads.TimesOf("LoadBanner"));
+        Assert.Empty(ads.NewCalls("LoadBanner"));
+        Assert.Empty(ads.NewCalls("SetBannerPosition"));
     }
 }

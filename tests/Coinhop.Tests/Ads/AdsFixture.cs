@@ -8,7 +8,7 @@ namespace Coinhop.Tests.Ads;
 /// <summary>
 /// The object "Ads" alone in a headless world, on a test SDK and a test probe: configure the manager's fields,
 /// then <see cref="Wake"/> it as the scene would. Records every SDK call with the game time it came at, and the
-/// hub's advertising events in order. Dispose puts the services and the hub back.
+/// hub's advertising events in order. Dispose ends the world with its session and takes the hub's handlers off.
 /// </summary>
 public sealed class AdsFixture : IDisposable
 {
@@ -21,12 +21,9 @@ public sealed class AdsFixture : IDisposable
 
     public AdsFixture(RuntimePlatform platform = RuntimePlatform.Android)
     {
-        MainThread.Clear();
-        Logs = Log.Capture();
-        Services.Ads = Sdk;
-        Services.Http = Http;
-        Services.App = new FakeApplicationInfo { Platform = platform };
-        World = new World { CatchCallbackExceptions = false };
+        var session = new EngineSession { Ads = Sdk, Http = Http, App = new FakeApplicationInfo { Platform = platform } };
+        World = new World(session) { CatchCallbackExceptions = false };
+        Logs = session.Log.Capture();
         Holder = new GameObject("Ads");
         Holder.SetActive(false);
         Manager = AdsBuilder.Create(Holder, AdsSettings.Defaults);
@@ -103,9 +100,6 @@ public sealed class AdsFixture : IDisposable
         EventsManager.AdsReturnEvent -= onReturn;
         EventsManager.OnDoubleCoins -= onDouble;
         World.Dispose();
-        Services.Reset();
-        MainThread.Clear();
-        Time.TimeScale = 1f;
         Logs.Dispose();
     }
 

@@ -17,7 +17,6 @@ public sealed class AdsOnSimulatedSdkTests : IDisposable
 
     public AdsOnSimulatedSdkTests()
     {
-        MainThread.Clear();
         onReturn = () => hub.Add("AdsReturn");
         onDouble = () => hub.Add("OnDoubleCoins");
         EventsManager.AdsReturnEvent += onReturn;
@@ -29,8 +28,6 @@ public sealed class AdsOnSimulatedSdkTests : IDisposable
         EventsManager.AdsReturnEvent -= onReturn;
         EventsManager.OnDoubleCoins -= onDouble;
         game.Dispose();
-        Services.Reset();
-        MainThread.Clear();
     }
 
     private SimulatedAdsSdk Build(SimulatedAdsSettings settings)

@@ -16,7 +16,6 @@ public sealed class AdsSettingsTests : IDisposable
 
     public void Dispose()
     {
-        Services.Reset();
         folder.Dispose();
     }
 
@@ -83,7 +82,9 @@ public sealed class AdsSettingsTests : IDisposable
     [InlineData("probeAddress", "\"file:///etc/hosts\"", "field \"probeAddress\" must be an https:// address")]
     [InlineData("probeAddress", "\"www.example.com\"", "field \"probeAddress\" must be an https:// address")]
     [InlineData("probeAddress", "\"https://user:secret@example.com/\"", "field \"probeAddress\" must be an https:// address")]
-    [InlineData("probeTimeoutSeconds", "0", "field \"probeTimeoutSeconds\" must be more than 0 (seconds), found 0")]
+    [InlineData("probeTimeoutSeconds", "0", "field \"probeTimeoutSeconds\" must be from 0.5 to 60 (seconds), found 0")]
+    [InlineData("probeTimeoutSeconds", "5e6", "field \"probeTimeoutSeconds\" must be from 0.5 to 60 (seconds), found 5000000")]
+    [InlineData("probeTimeoutSeconds", "1e30", "field \"probeTimeoutSeconds\" must be from 0.5 to 60 (seconds), found 1E+30")]
     public void BadField_StopsTheBuild_NamingTheFileAndTheField(string field, string? json, string expected)
     {
         SetField(field, json);
@@ -98,8 +99,7 @@ public sealed class AdsSettingsTests : IDisposable
     public void SceneManager_StartsTheSdkAtCreation_AndPreloadsInItsFirstFrame()
     {
         var sdk = new FakeAdsSdk();
-        Services.Ads = sdk;
-        using GameHarness game = GameHarness.WithScene(Content);
+        using GameHarness game = GameHarness.WithScene(Content, session => session.Ads = sdk);
         Assert.Equal(["Initialize 0 False"], sdk.Calls);
         game.Step();
         Assert.Equal(["Initialize 0 False", "Load Interstitial_Android", "Load Rewarded_Android"], sdk.Calls);

@@ -15,8 +15,6 @@ public sealed class DesktopAdsTests : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        Services.Reset();
-        MainThread.Clear();
         content.Dispose();
     }
 

@@ -11,17 +11,12 @@ public sealed class HttpClientProbeTests : IDisposable
     private readonly Handler handler = new();
     private readonly HttpClientProbe probe;
 
-    public HttpClientProbeTests()
-    {
-        MainThread.Clear();
-        probe = new HttpClientProbe(handler);
-    }
+    public HttpClientProbeTests() => probe = new HttpClientProbe(handler);
 
     public void Dispose()
     {
         probe.Dispose();
         world.Dispose();
-        MainThread.Clear();
     }
 
     /// <summary>Sends one probe and steps the world until its answer has been delivered on the main thread.</summary>

@@ -17,7 +17,6 @@ public sealed class RewardChainTests : IDisposable
 
     public RewardChainTests()
     {
-        MainThread.Clear();
         onReturn = () => journal.Add("AdsReturn");
         onDouble = () => journal.Add("OnDoubleCoins");
         onMultiply = factor => journal.Add($"OnMultiplyCoins {factor}");
@@ -43,8 +42,6 @@ public sealed class RewardChainTests : IDisposable
         EventsManager.OnMultiplyCoins -= onMultiply;
         EventsManager.LoadNextLevelEvent -= onNext;
         game.Dispose();
-        Services.Reset();
-        MainThread.Clear();
     }
 
     private void StepUntil(Func<bool> condition, float limit = 10f)

@@ -8,23 +8,21 @@ public sealed class SimulatedAdsSdkTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly LogCapture logs = Log.Capture();
     private readonly World world;
+    private readonly LogCapture logs;
     private readonly Listener listener = new();
     private SimulatedAdsSdk sdk = null!;
 
     public SimulatedAdsSdkTests()
     {
-        MainThread.Clear();
         world = new World { CatchCallbackExceptions = false };
+        logs = world.Session.Log.Capture();
         Install(new SimulatedAdsSettings { LoadSeconds = 1f, CountdownSeconds = 3f });
     }
 
     public void Dispose()
     {
         world.Dispose();
-        MainThread.Clear();
-        Time.TimeScale = 1f;
         logs.Dispose();
     }
 
@@ -221,7 +219,7 @@ public sealed class SimulatedAdsSdkTests : IDisposable
     };
 
     [Fact]
-    public void EndOfTheWorld_PutsThePreviousServicesBack()
+    public void EndOfTheWorld_EndsTheServicesItInstalled()
     {
         Assert.Same(sdk, Services.Ads);
         Assert.IsType<FakeHttpProbe>(Services.Http);

@@ -9,8 +9,8 @@ public sealed class EngineFixture : IDisposable
 
     public EngineFixture()
     {
-        Logs = Log.Capture();
         World = new World { CatchCallbackExceptions = false };
+        Logs = World.Session.Log.Capture();
     }
 
     public World World { get; }
@@ -26,7 +26,6 @@ public sealed class EngineFixture : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        Time.TimeScale = 1f;
         Logs.Dispose();
     }
 }

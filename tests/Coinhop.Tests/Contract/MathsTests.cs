@@ -50,6 +50,7 @@ public sealed class MathsTests
     [Fact]
     public void RngRanges_IntExcludesTheTop_FloatStaysWithinBothEnds_AndASeedRepeats()
     {
+        using var session = new EngineSession();
         Rng.Seed(7);
         var ints = new HashSet<int>();
         for (int i = 0; i < 2000; i++)

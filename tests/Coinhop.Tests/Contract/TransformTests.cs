@@ -108,4 +108,47 @@ public sealed class TransformTests : IDisposable
     private sealed class Marker : Behaviour
     {
     }
+
+    public static TheoryData<string> AncestorChanges => new() { "local position", "local rotation", "local scale", "world position", "world rotation", "reparent", "grandparent" };
+
+    /// <summary>World poses are kept between reads: any change above a transform must still reach it, and show in its version.</summary>
+    [Theory]
+    [MemberData(nameof(AncestorChanges))]
+    public void AWorldPoseReadBefore_FollowsEveryChangeAbove(string change)
+    {
+        var grandparent = new GameObject("G").Transform;
+        var parent = new GameObject("P").Transform;
+        parent.SetParent(grandparent);
+        parent.LocalPosition = new Vector3(1f, 0f, 0f);
+        var other = new GameObject("O").Transform;
+        other.Position = new Vector3(0f, 5f, 0f);
+        var child = new GameObject("C").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(0f, 0f, 1f);
+        Near(new Vector3(1f, 0f, 1f), child.Position);
+        int version = child.WorldVersion;
+
+        switch (change)
+        {
+            case "local position": parent.LocalPosition = new Vector3(3f, 0f, 0f); break;
+            case "local rotation": parent.LocalRotation = Rotations.Euler(0f, 90f, 0f); break;
+            case "local scale": parent.LocalScale = new Vector3(2f, 2f, 2f); break;
+            case "world position": parent.Position = new Vector3(3f, 0f, 0f); break;
+            case "world rotation": parent.Rotation = Rotations.Euler(0f, 90f, 0f); break;
+            case "reparent": parent.SetParent(other, worldPositionStays: false); break;
+            case "grandparent": grandparent.Position = new Vector3(0f, 0f, 7f); break;
+        }
+
+        Vector3 expected = change switch
+        {
+            "local position" or "world position" => new Vector3(3f, 0f, 1f),
+            "local rotation" or "world rotation" => new Vector3(2f, 0f, 0f),
+            "local scale" => new Vector3(1f, 0f, 2f),
+            "reparent" => new Vector3(1f, 5f, 1f),
+            _ => new Vector3(1f, 0f, 8f),
+        };
+        Near(expected, child.Position);
+        Near(expected, Vector3.Transform(Vector3.Zero, child.LocalToWorldMatrix));
+        Assert.NotEqual(version, child.WorldVersion);
+    }
 }

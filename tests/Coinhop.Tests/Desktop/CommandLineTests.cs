@@ -115,7 +115,6 @@ public class CommandLineTests
         int code = DesktopApp.Run(["--headless", "--frames", "30", "--data-dir", saves.Path], output, new StringWriter());
 
         Assert.Equal(DesktopApp.ExitOk, code);
-        Assert.Equal(30, Time.FrameCount);
         Assert.Contains("30 frames", output.ToString());
         Assert.Null(World.Current);
         if (OperatingSystem.IsLinux())
@@ -173,18 +172,19 @@ public class CommandLineTests
     [Fact]
     public void Seed_MakesHeadlessRunsRepeat()
     {
-        // the sandbox's coin dropper draws from the game's random numbers every drop
-        float AfterRun()
+        // the sandbox's coin dropper draws from its world's random numbers every drop
+        static float AfterRun(string seed)
         {
-            DesktopApp.Run(["--headless", "--sandbox", "--frames", "120", "--seed", "7"], new StringWriter(), new StringWriter());
+            Assert.True(CommandLineParser.TryParse(["--headless", "--sandbox", "--seed", seed], out DesktopOptions options, out string problem), problem);
+            using World world = SceneFactory.Build(options, TextWriter.Null)!;
+            for (int i = 0; i < 120; i++)
+                world.Step(HeadlessRunner.FrameTime);
             return Rng.Value;
         }
 
-        float first = AfterRun();
-        Rng.Seed(12345);
-        float second = AfterRun();
-
-        Assert.Equal(first, second);
+        float first = AfterRun("7");
+        Assert.Equal(first, AfterRun("7"));
+        Assert.NotEqual(first, AfterRun("8"));
     }
 
     /// <summary>A folder of its own for one test, removed afterwards.</summary>
@@ -194,7 +194,6 @@ public class CommandLineTests
 
         public void Dispose()
         {
-            PlayerPrefs.Store = null;
             Directory.Delete(Path, recursive: true);
         }
     }

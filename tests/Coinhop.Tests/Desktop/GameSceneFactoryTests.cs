@@ -14,8 +14,6 @@ public sealed class GameSceneFactoryTests : IDisposable
     public void Dispose()
     {
         World.Current?.Dispose();
-        Services.Reset();
-        MainThread.Clear();
         content.Dispose();
         if (Directory.Exists(saves))
             Directory.Delete(saves, recursive: true);
@@ -72,5 +70,20 @@ public sealed class GameSceneFactoryTests : IDisposable
         Assert.NotNull(world.Find("Ads"));
         Assert.Contains(log.Lines, line => line.Text.Contains("Level Start : 1", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Lines, line => line.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void SceneComesWithItsBodiesBuilt_SoTheFirstFrameThatStepsDoesNotBuildThemToo()
+    {
+        World world = GameSceneFactory.Build(Options, TextWriter.Null)!;
+        Assert.True(world.Physics.BodyCount > 10, $"{world.Physics.BodyCount} bodies built with the scene");
+        // the window's first frame is short: the Start calls build the level and no physics step is due yet
+        world.Step(0.001f);
+        int bodies = world.Physics.BodyCount;
+
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+
+        Assert.Equal(bodies, world.Physics.BodyCount);
     }
 }

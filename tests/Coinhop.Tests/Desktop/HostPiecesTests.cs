@@ -18,33 +18,4 @@ public class HostPiecesTests
 
         Assert.Equal(expected, DisplayCheck.DisplayNamed(linux, Env));
     }
-
-    [Fact]
-    public void FrameStats_SetTheFirstFrameApart()
-    {
-        var stats = new FrameStats();
-        foreach (double ms in new[] { 200.0, 10.0, 14.0, 12.0 })
-            stats.Add(ms);
-
-        Assert.Equal(12.0, stats.SteadyAverage, 6);
-        Assert.Equal(14.0, stats.SteadyWorst);
-        Assert.Equal(2, stats.SteadyWorstFrame);
-        Assert.Equal(59.0, stats.Average, 6);
-        Assert.Contains("12.00 ms average", stats.Summary("CPU per frame"));
-    }
-
-    [Fact]
-    public void FrameStats_CountAllocationsOnlyOnceWarm()
-    {
-        var stats = new FrameStats();
-        // a big first second (compiling, filling caches), then 100 bytes a frame
-        long counter = 0;
-        for (int frame = 0; frame < 200; frame++)
-        {
-            counter += frame < 60 ? 50_000 : 100;
-            stats.Add(1.0, counter);
-        }
-
-        Assert.Equal(100.0, stats.AllocatedPerFrame, 6);
-    }
 }

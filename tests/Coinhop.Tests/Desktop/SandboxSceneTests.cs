@@ -38,8 +38,7 @@ public class SandboxSceneTests
     [Fact]
     public void Coins_AreDroppedThroughThePegBoard_AndRemovedBelowIt()
     {
-        Rng.Seed(3); // the drop spots are random: the same board whatever ran before
-        using World world = SandboxScene.Build();
+        using World world = SandboxScene.Build(seed: 3); // the drop spots are random: the same board whatever ran before
         world.CatchCallbackExceptions = false;
 
         CoinDropper dropper = world.Find("Coin dropper")!.GetComponent<CoinDropper>()!;

@@ -9,12 +9,11 @@ public sealed class HapticsManagerTests : IDisposable
     private readonly GameHarness game = GameHarness.WithScene();
     private readonly FakeHaptics device = new();
 
-    public HapticsManagerTests() => Services.Haptics = device;
+    public HapticsManagerTests() => game.Session.Haptics = device;
 
     public void Dispose()
     {
         game.Dispose();
-        Services.Reset();
     }
 
     private float Delay => game.Scene.Haptics.hapticsDelay;

@@ -9,12 +9,11 @@ public sealed class SoundsManagerTests : IDisposable
     private readonly GameHarness game = GameHarness.Empty();
     private readonly FakeAudioDevice device = new();
 
-    public SoundsManagerTests() => AudioDevice.Current = device;
+    public SoundsManagerTests() => game.Session.Audio = device;
 
     public void Dispose()
     {
         game.Dispose();
-        Services.Reset();
     }
 
     [Fact]

@@ -12,14 +12,13 @@ public sealed class StoredSwitchTests : IDisposable
 
     public StoredSwitchTests()
     {
-        AudioDevice.Current = speakers;
-        Services.Haptics = motor;
+        game.Session.Audio = speakers;
+        game.Session.Haptics = motor;
     }
 
     public void Dispose()
     {
         game.Dispose();
-        Services.Reset();
     }
 
     [Theory]

@@ -5,33 +5,42 @@ using Coinhop.Game.Setup;
 namespace Coinhop.Tests.Harness;
 
 /// <summary>
-/// A headless run of the game for one test: a temporary data folder with its store as <see cref="PlayerPrefs.Store"/>,
-/// a fresh world that lets callback exceptions through, a capture of the log, and frame stepping and input.
-/// <see cref="Restart"/> plays a restart of the process on the same data folder. Dispose cleans it all up.
+/// A headless run of the game for one test: a session of the test's own (<see cref="Session"/>: put doubles there)
+/// with a temporary data folder's store, a fresh world in it that lets callback exceptions through, a capture of the
+/// log, and frame stepping and input. <see cref="Restart"/> plays a restart of the process on the same data folder.
+/// Dispose ends it all and deletes the folder.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    private GameHarness(string? contentDirectory)
+    private GameHarness(string? contentDirectory, Action<EngineSession>? setUp)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "coinhop-test-" + Guid.NewGuid().ToString("N"));
         ContentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
-        Log = Engine.Log.Capture();
+        Session = new EngineSession();
+        Log = Session.Log.Capture();
+        setUp?.Invoke(Session);
         Store = OpenStore();
         World = NewWorld();
     }
 
-    /// <summary>An empty world on a fresh data folder: seed the store or build a fixture, then <see cref="BuildScene"/> if wanted.</summary>
-    public static GameHarness Empty(string? contentDirectory = null) => new(contentDirectory);
+    /// <summary>
+    /// An empty world on a fresh data folder: seed the store or build a fixture, then <see cref="BuildScene"/> if
+    /// wanted. <paramref name="setUp"/> puts doubles into the test's session before the world is made.
+    /// </summary>
+    public static GameHarness Empty(string? contentDirectory = null, Action<EngineSession>? setUp = null) => new(contentDirectory, setUp);
 
     /// <summary>The game's scene, built and not yet stepped (its first frame builds the level).</summary>
-    public static GameHarness WithScene(string? contentDirectory = null)
+    public static GameHarness WithScene(string? contentDirectory = null, Action<EngineSession>? setUp = null)
     {
-        var harness = new GameHarness(contentDirectory);
+        var harness = new GameHarness(contentDirectory, setUp);
         harness.BuildScene();
         return harness;
     }
+
+    /// <summary>The test's session: its services, store and random stream reach every world of the harness, restarts included.</summary>
+    public EngineSession Session { get; }
 
     public string DataFolder { get; }
 
@@ -79,6 +88,7 @@ public sealed class GameHarness : IDisposable
     {
         World.Dispose();
         scene = null;
+        Store.Dispose();
         Store = OpenStore();
         World = NewWorld();
         if (buildScene)
@@ -88,8 +98,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        PlayerPrefs.Store = null;
-        Time.TimeScale = 1f;
+        Session.Dispose(); // ends the store: the newest values reach the file and the folder is free
         Log.Dispose();
         try
         {
@@ -103,7 +112,7 @@ public sealed class GameHarness : IDisposable
     private KeyValueStore OpenStore()
     {
         var store = new KeyValueStore(DataFolder);
-        PlayerPrefs.Store = store;
+        Session.Store = store;
         return store;
     }
 

@@ -119,7 +119,7 @@ public sealed class LevelCommandsTests : IDisposable
         var many = new Game.LevelSO { startingPlatform = start, endingPlatform = end };
         for (int i = 0; i < 302; i++)
             many.features.Add(new Game.Ser_Feature { featureFolderName = "row" });
-        Rng.Seed(9);
+        using var session = new EngineSession(seed: 9);
         many.GenerateFeatures(templates);
         Assert.Same(start, many.features[0].featurePrefab);
         Assert.Same(end, many.features[^1].featurePrefab);
@@ -130,14 +130,17 @@ public sealed class LevelCommandsTests : IDisposable
     }
 
     [Fact]
-    public void SpawnRoads_WritesALevelOfRandomLengths_WithOneLaneGoneFromEveryRoadButTheFirst()
+    public void SpawnRoads_WritesALevelOfRandomLengths_WithOneLaneGoneFromEveryRoadButTheFirst_BetweenTheStartAndAFinish()
     {
         string outFile = content.File("levels/13-spawned.json");
 
         Assert.Equal(DesktopApp.ExitOk, Run("levels", "spawn-roads", "--template", "PlusSpread", "--count", "8", "--seed", "11", "--out", outFile, "--content", content.Path));
 
-        JsonArray roads = Features("levels/13-spawned.json");
-        Assert.Equal(8, roads.Count);
+        JsonArray features = Features("levels/13-spawned.json");
+        Assert.Equal(("Start", 0), ((string)features[0]!["featurePrefab"]!, (int)features[0]!["zOffset"]!));
+        Assert.Equal("PadEnd", (string)features[^1]!["featurePrefab"]!);
+        JsonNode?[] roads = features.Skip(1).SkipLast(1).ToArray();
+        Assert.Equal(8, roads.Length);
         Assert.All(roads, r => Assert.InRange((int)r!["zOffset"]!, 4, 7));
         Assert.Equal("PlusSpread", (string)roads[0]!["featurePrefab"]!);
         LevelContent result = LevelContent.Load(content.Path); // the level and its gap templates are valid content

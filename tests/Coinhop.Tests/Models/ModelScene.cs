@@ -3,14 +3,13 @@ using Coinhop.Engine;
 
 namespace Coinhop.Tests.Models;
 
-/// <summary>A headless world at a chosen screen size that shows callback exceptions; puts the screen and services back afterwards.</summary>
+/// <summary>A headless world at a chosen screen size that shows callback exceptions; puts the screen back afterwards.</summary>
 internal sealed class ModelScene : IDisposable
 {
     public ModelScene(int width = 1080, int height = 1920)
     {
         Screen.Width = width;
         Screen.Height = height;
-        MainThread.Clear();
         World = new World { CatchCallbackExceptions = false };
     }
 
@@ -48,7 +47,5 @@ internal sealed class ModelScene : IDisposable
         World.Dispose();
         Screen.Width = 1080;
         Screen.Height = 1920;
-        Services.Reset();
-        MainThread.Clear();
     }
 }

@@ -167,20 +167,4 @@ public class PlatformServiceTests
 
         Assert.Equal(new[] { "load failed Interstitial_Android NoFill", "show failed Interstitial_Android NotReady" }, listener.Events);
     }
-
-    [Fact]
-    public void ServicesReset_PutsBackTheSilentStandIns()
-    {
-        Services.Haptics = new FakeHaptics();
-        Services.Ads = new FakeAdsSdk();
-        AudioDevice.Current = new FakeAudioDevice();
-
-        Services.Reset();
-
-        Assert.IsType<NullHaptics>(Services.Haptics);
-        Assert.IsType<NullAdsSdk>(Services.Ads);
-        Assert.IsType<OfflineHttpProbe>(Services.Http);
-        Assert.Null(AudioDevice.Current);
-        Assert.False(string.IsNullOrEmpty(Services.App.Version));
-    }
 }

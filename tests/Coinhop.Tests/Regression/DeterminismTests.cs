@@ -23,7 +23,7 @@ public sealed class DeterminismTests
 
         static (ulong[] Hashes, int ParticlesSeen) Run()
         {
-            using World world = BoardScene.Build(coins: 120, seed: 11);
+            using World world = PegBoard.Build(coins: 120, seed: 11);
             var hashes = new ulong[600];
             int particles = 0;
             for (int frame = 0; frame < hashes.Length; frame++)

@@ -14,7 +14,6 @@ public sealed class SmallFaultTests : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        AudioDevice.Current = null;
     }
 
     [Theory]

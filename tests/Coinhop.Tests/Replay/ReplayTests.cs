@@ -15,8 +15,6 @@ public sealed partial class ReplayTests : IDisposable
     public void Dispose()
     {
         World.Current?.Dispose();
-        Services.Reset();
-        MainThread.Clear();
         content.Dispose();
         if (Directory.Exists(saves))
             Directory.Delete(saves, recursive: true);
@@ -30,7 +28,6 @@ public sealed partial class ReplayTests : IDisposable
         var error = new StringWriter();
         int code = DesktopApp.Run(args, output, error);
         World.Current?.Dispose();
-        Services.Reset();
         return (code, output.ToString(), error.ToString());
     }
 
@@ -98,7 +95,6 @@ public sealed partial class ReplayTests : IDisposable
     {
         var options = new DesktopOptions { Headless = true, Autoplay = true, Seed = 3, ContentDir = content.Path, DataDir = saves };
         using LogCapture log = Log.Capture();
-        Rng.Seed(3);
         World world = SceneFactory.Build(options, TextWriter.Null)!;
         Saboteur.Place();
         string kept;
@@ -118,7 +114,6 @@ public sealed partial class ReplayTests : IDisposable
         Assert.Equal(Math.Max(0, failedAt - 3600), new ReplayPlayback(header, frames).FramesBeforeLastMinute());
 
         DesktopOptions again = ReplaySession.OptionsOf(header, new DesktopOptions { Headless = true, ContentDir = content.Path });
-        Rng.Seed(header.Seed);
         World replayWorld = SceneFactory.Build(again, TextWriter.Null)!;
         Saboteur.Place();
         using (ReplaySession replay = ReplaySession.Replay(new ReplayPlayback(header, frames)))
@@ -138,7 +133,7 @@ public sealed partial class ReplayTests : IDisposable
                 recorder.BeforeStep(world, 0.1f);
                 if (frame < 3)
                     Log.Error("a frame went wrong"); // three errors in a row keep one replay
-                recorder.AfterStep();
+                recorder.AfterStep(world);
             }
         }
         Assert.Equal(SessionRecorder.KeptErrorReplays, Directory.GetFiles(saves, "*" + SessionRecorder.Extension).Length);

@@ -57,8 +57,8 @@ public sealed class AutoplayTests
     /// <summary>A hash of the runner's and every coin's position, frame by frame, over a noisy bot's run onto the board.</summary>
     private static List<ulong> RecordRun(int seed)
     {
-        Rng.Seed(seed);
         using var track = new TrackFixture((0.6f, seed));
+        Rng.Seed(seed);
         UseTestTrack(track);
         track.Build();
         var hashes = new List<ulong>();

@@ -37,7 +37,7 @@ public sealed class ValidatePlayTests
         folder.Write("features/trap/Wall.json", "{ \"lanes\": [\"/1\", \"/1\", \"/1\", \"/1\", \"/1\"] }");
 
         (int code, string output, string error) = Run("levels", "validate", folder.Path, "--play");
-        Assert.True(code == 2, error + output);
+        Assert.True(code == 3, error + output); // 2 is kept for bad content
         Assert.Contains("Level 1, First Hops: lost before the board", output, StringComparison.Ordinal);
         Assert.Contains("Level 2, Coin Trail: won, ", output, StringComparison.Ordinal);
         Assert.Contains("1 of 2 levels won", output, StringComparison.Ordinal);

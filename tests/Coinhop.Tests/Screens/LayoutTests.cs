@@ -9,7 +9,7 @@ public sealed class LayoutTests
     public static TheoryData<int, int, string> Windows()
     {
         var data = new TheoryData<int, int, string>();
-        foreach ((int w, int h) in new[] { (540, 960), (1080, 1920), (1280, 720), (1920, 1080), (600, 1300) })
+        foreach ((int w, int h) in new[] { (540, 960), (1080, 1920), (1280, 720), (1920, 1080), (2560, 1080), (600, 1300) })
         {
             foreach (string screen in new[] { "StartScreen", "GameScreen", "WinScreen", "LoseScreen", "SettingsScreen" })
                 data.Add(w, h, screen);
@@ -24,11 +24,10 @@ public sealed class LayoutTests
         using var screens = new ScreensFixture(width, height);
         ShowWithEverything(screens, name);
         GameObject screen = screens.Screen(name);
-        Transform frame = screen.Transform.Find("Frame")!;
         var window = new Rect(0f, 0f, width, height);
 
         var blocks = new List<(string Name, Rect Rect)>();
-        Collect(frame, blocks);
+        Collect(screen.Transform, blocks);
         Assert.NotEmpty(blocks);
         foreach ((string part, Rect rect) in blocks)
             Assert.True(Inside(rect, window), $"{name}/{part} {rect} leaves the {width}×{height} window");
@@ -70,7 +69,10 @@ public sealed class LayoutTests
         }
     }
 
-    /// <summary>Parts placed on the frame (and inside the settings panel), each with the bounds of all it draws; decorations under other parts are left out.</summary>
+    /// <summary>
+    /// Parts placed on the screen's corners, on its frame and inside the settings panel, each with the bounds of all it
+    /// draws; full-window backdrops and decorations under other parts are left out.
+    /// </summary>
     private static void Collect(Transform parent, List<(string, Rect)> blocks)
     {
         for (int i = 0; i < parent.ChildCount; i++)
@@ -78,13 +80,13 @@ public sealed class LayoutTests
             Transform child = parent.GetChild(i);
             if (!child.GameObject.ActiveSelf)
                 continue;
-            if (child.GameObject.Name == "SettingsPanel")
+            if (child.GameObject.Name is "Frame" or "SettingsPanel")
             {
                 Collect(child, blocks);
                 continue;
             }
             Graphic? graphic = child.GameObject.GetComponent<Graphic>();
-            if (graphic is null || !graphic.RaycastTarget)
+            if (graphic is null || !graphic.RaycastTarget || graphic.RectTransform.AnchorMax - graphic.RectTransform.AnchorMin == System.Numerics.Vector2.One)
                 continue;
             blocks.Add((child.GameObject.Name, Bounds(child)));
         }

@@ -11,14 +11,12 @@ public sealed class RewardedAdTests : IDisposable
 
     public RewardedAdTests()
     {
-        Services.Ads = sdk;
-        screens = new ScreensFixture();
+        screens = new ScreensFixture(beforeBuild: game => game.Session.Ads = sdk);
     }
 
     public void Dispose()
     {
         screens.Dispose();
-        Services.Reset();
     }
 
     [Fact]

@@ -103,7 +103,11 @@ public sealed class PlayerDataManagerTests : IDisposable
         game.Store.SetInt("Level", 2);
         game.Step();
         int? onDiskDuringRaise = null;
-        EventsManager.LevelWon afterManagers = () => onDiskDuringRaise = new KeyValueStore(game.DataFolder).GetInt("Level");
+        EventsManager.LevelWon afterManagers = () =>
+        {
+            game.Store.Flush();
+            onDiskDuringRaise = new KeyValueStore(game.DataFolder).GetInt("Level");
+        };
         EventsManager.LevelWonEvent += afterManagers;
         try
         {

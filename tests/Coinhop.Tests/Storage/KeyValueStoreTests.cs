@@ -12,7 +12,6 @@ public sealed class KeyValueStoreTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        PlayerPrefs.Store = null;
         string top = Path.GetDirectoryName(Path.GetDirectoryName(folder))!;
         if (Directory.Exists(top))
             Directory.Delete(top, recursive: true);
@@ -32,6 +31,7 @@ public sealed class KeyValueStoreTests : IDisposable
         first.SetInt("Gone", 1);
         first.DeleteKey("Gone");
         first.SetInt("Level", 4);
+        first.Dispose();
 
         var second = new KeyValueStore(folder);
         Assert.Equal(4, second.GetInt("Level"));
@@ -50,6 +50,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var store = new KeyValueStore(folder);
         store.SetInt("Sound", 0);
         store.SetString("Version", "2");
+        store.Flush();
         using JsonDocument file = JsonDocument.Parse(File.ReadAllBytes(FilePath));
         Assert.Equal(0, file.RootElement.GetProperty("Sound").GetInt32());
         Assert.Equal("2", file.RootElement.GetProperty("Version").GetString());
@@ -74,6 +75,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var store = new KeyValueStore(folder);
         store.SetInt("Level", 2);
         store.DeleteAll();
+        store.Flush();
         Assert.False(store.HasKey("Level"));
         Assert.False(new KeyValueStore(folder).HasKey("Level"));
     }
@@ -102,6 +104,7 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.False(File.Exists(FilePath));
 
         store.SetInt("Level", 2); // the next write makes a sound file again
+        store.Flush();
         Assert.Equal(2, new KeyValueStore(folder).GetInt("Level"));
         Assert.Single(log.Errors);
     }
@@ -119,9 +122,9 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void PlayerPrefs_UsesTheStoreItIsGiven_AndAMemoryStoreOtherwise()
+    public void PlayerPrefs_UsesTheStoreItsSessionIsGiven_AndAMemoryStoreOtherwise()
     {
-        PlayerPrefs.Store = null;
+        using var session = new EngineSession();
         PlayerPrefs.SetInt("Level", 5);
         Assert.Equal(5, PlayerPrefs.GetInt("Level"));
         Assert.Null(PlayerPrefs.Store.FilePath);
@@ -129,6 +132,21 @@ public sealed class KeyValueStoreTests : IDisposable
         PlayerPrefs.Store = new KeyValueStore(folder);
         Assert.False(PlayerPrefs.HasKey("Level"));
         PlayerPrefs.SetString("Version", "3");
+        PlayerPrefs.Store.Flush();
         Assert.Equal("3", new KeyValueStore(folder).GetString("Version"));
+    }
+
+    [Theory]
+    [InlineData("Coinhop", true)]
+    [InlineData("", false)]
+    [InlineData("..", false)]
+    [InlineData("../Coinhop", false)]
+    [InlineData("Games/Coinhop", false)]
+    public void DefaultFolder_IsTheUsersDataFolderPlusTheHostsName_AndNeverAPath(string name, bool taken)
+    {
+        if (taken)
+            Assert.Equal(name, Path.GetFileName(KeyValueStore.DefaultFolder(name)));
+        else
+            Assert.ThrowsAny<ArgumentException>(() => KeyValueStore.DefaultFolder(name));
     }
 }

@@ -10,11 +10,7 @@ namespace Coinhop.Game.Setup;
 /// </summary>
 public static class AdsBuilder
 {
-    public static void Build(SceneParts scene)
-    {
-        AdsSettings settings = scene.AdsSettings ?? AdsSettings.Load(scene.Options.ContentDirectory);
-        scene.Ads = Create(scene.Root("Ads"), settings);
-    }
+    public static AdsManager Build(SceneRoots roots, AdsSettings settings) => Create(roots.Root("Ads"), settings);
 
     /// <summary>Puts the manager and its placements on <paramref name="holder"/> (made switched off, so nothing runs yet).</summary>
     public static AdsManager Create(GameObject holder, AdsSettings settings)

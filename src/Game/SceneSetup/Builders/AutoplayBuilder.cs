@@ -5,13 +5,15 @@ namespace Coinhop.Game.Setup;
 /// <summary>The bot that steers through the pointer, when the host asks for one (the screen pilot presses through the screens).</summary>
 public static class AutoplayBuilder
 {
-    public static void Build(SceneParts scene)
+    /// <summary>The bot, or null when the host asked for none.</summary>
+    public static AutoplayBot? Build(SceneRoots roots, SceneOptions options)
     {
-        if (!scene.Options.Autoplay)
-            return;
-        AutoplayBot bot = scene.Root("Autoplay").AddComponent<AutoplayBot>();
-        bot.noise = Math.Clamp(scene.Options.AutoplayNoise, 0f, 1f);
-        bot.seed = scene.Options.Seed;
-        bot.profile = scene.Options.AutoplayProfile;
+        if (!options.Autoplay)
+            return null;
+        AutoplayBot bot = roots.Root("Autoplay").AddComponent<AutoplayBot>();
+        bot.noise = Math.Clamp(options.AutoplayNoise, 0f, 1f);
+        bot.seed = options.Seed;
+        bot.profile = options.AutoplayProfile;
+        return bot;
     }
 }

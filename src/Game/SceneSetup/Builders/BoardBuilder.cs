@@ -16,36 +16,51 @@ public static class BoardBuilder
     private static readonly Color SkinColor = Color.FromBytes(255, 205, 170);
     private static readonly Color LabelColor = Color.White;
 
-    public static void Build(SceneParts scene)
+    /// <summary>
+    /// What the board's builder made: the board and its points, the pieces that take the level's materials, the
+    /// gates, the hand, the finish line on the track and the level's reward.
+    /// </summary>
+    public sealed record Parts(
+        Transform Machine,
+        Transform Entrance,
+        Transform CameraPosition,
+        Transform CameraLookPosition,
+        List<PlinkoRodColorSet> Rods,
+        List<FunnelColorSet> Funnels,
+        List<PlinkoMultiplier> Gates,
+        PlinkoHandSink Hand,
+        GameObject Background,
+        Transform FinishLine,
+        CoinsRewarder Rewarder);
+
+    /// <summary>Where the camera looks on its way to the board, in the board's space: straight ahead from where it settles.</summary>
+    private static readonly Vector3 CameraLookPoint = new(0f, BoardLayout.CameraHeight, 0f);
+
+    /// <summary>The finish line stands <paramref name="plinkoDistance"/> back along the track from the board.</summary>
+    public static Parts Build(SceneRoots roots, float plinkoDistance)
     {
-        GameObject board = scene.Root("PlinkoMachine");
+        GameObject board = roots.Root("PlinkoMachine");
         board.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
         board.AddComponent<PlinkoMachine>();
         var pieces = new BoardPieces(board.Transform);
-        LevelLoader loader = SceneParts.Required(scene.LevelLoader);
-        GameManager gameManager = SceneParts.Required(scene.GameManager);
-        Transform player = SceneParts.Required(scene.Player).Transform;
 
         Transform entrance = Entrance(pieces, board.Transform);
-        gameManager.plinkoEntrance = entrance;
-        gameManager.plinkoCameraPosition = pieces.Point(board.Transform, "PlinkoCameraPosition", 0f, BoardLayout.CameraHeight, BoardLayout.CameraDepth);
+        Transform cameraPosition = pieces.Point(board.Transform, "PlinkoCameraPosition", 0f, BoardLayout.CameraHeight, BoardLayout.CameraDepth);
 
         GameObject hitEffect = BoardTemplates.HitEffect();
-        List<PlinkoRodColorSet> rods = loader.plinkoRods;
+        var rods = new List<PlinkoRodColorSet>();
         Rods(pieces, board.Transform, hitEffect, rods);
-        List<FunnelColorSet> funnels = loader.funnels;
+        var funnels = new List<FunnelColorSet>();
         Walls(pieces, board.Transform, funnels);
-        Gates(pieces, board.Transform, player, hitEffect, rods, funnels);
+        List<PlinkoMultiplier> gates = Gates(pieces, board.Transform, hitEffect, rods, funnels);
         BottomFunnel(pieces, board.Transform, funnels);
-        scene.Hand = Hand(pieces, board.Transform);
-        loader.plinkoBackground = Backdrop(pieces, board.Transform);
-        Finish(board.Transform, SceneParts.Required(scene.GameValues).PlinkoDistance);
-        scene.CoinsRewarder = Rewarder(scene);
-        // line coins that fall into the hand are let loose there
-        SceneParts.Required(scene.CoinTemplate).AddComponent<CoinUnfreezeConstraints>();
+        PlinkoHandSink hand = Hand(pieces, board.Transform);
+        GameObject background = Backdrop(pieces, board.Transform);
+        Transform finish = Finish(board.Transform, plinkoDistance);
+        CoinsRewarder rewarder = roots.Root("CoinsRewarder").AddComponent<CoinsRewarder>();
+        Transform cameraLook = SceneObjects.Child(board, "CameraLookPosition", CameraLookPoint);
 
-        loader.plinkoMachine = board.Transform;
-        scene.PlinkoMachine = board.Transform;
+        return new Parts(board.Transform, entrance, cameraPosition, cameraLook, rods, funnels, gates, hand, background, finish, rewarder);
     }
 
     /// <summary>The landing pad at the top, in a hopper, with the two drop points just below it either side of the centre.</summary>
@@ -103,8 +118,9 @@ public static class BoardBuilder
     /// The gates: a trigger filling each cell between the dividers, the factor's label in front, a coloured panel
     /// behind. The dividers have round rod tops, so no coin stays on one.
     /// </summary>
-    private static void Gates(BoardPieces pieces, Transform board, Transform player, GameObject hitEffect, List<PlinkoRodColorSet> rods, List<FunnelColorSet> funnels)
+    private static List<PlinkoMultiplier> Gates(BoardPieces pieces, Transform board, GameObject hitEffect, List<PlinkoRodColorSet> rods, List<FunnelColorSet> funnels)
     {
+        var gates = new List<PlinkoMultiplier>();
         Transform holder = pieces.Point(board, "Gates", 0f, 0f);
         GameObject extraCoin = BoardTemplates.ExtraCoin();
         int count = BoardLayout.GateFactors.Length;
@@ -132,10 +148,11 @@ public static class BoardBuilder
 
             PlinkoMultiplier multiplier = gate.GameObject.AddComponent<PlinkoMultiplier>();
             multiplier.multiplier = factor;
-            multiplier.player = player;
             multiplier.extraCoinPrefab = extraCoin;
             multiplier.text = Label(pieces, gate, x, y);
+            gates.Add(multiplier);
         }
+        return gates;
     }
 
     /// <summary>The factor's label in front of the gate; it swells when a coin comes through.</summary>
@@ -149,7 +166,7 @@ public static class BoardBuilder
         text.OutlineColor = Color.FromBytes(40, 30, 80);
         text.OutlineWidth = 0.05f;
         text.RaycastTarget = false;
-        label.GameObject.AddComponent<Animator>().AddState(new AnimatorState("MultiplierAnim", AnimatorEffect.ScalePunch, 0.3f, 0.35f));
+        label.GameObject.AddComponent<Animator>().AddState(new AnimatorState(PlinkoMultiplier.Animation, AnimatorEffect.ScalePunch, 0.3f, 0.35f));
         return text;
     }
 
@@ -182,7 +199,7 @@ public static class BoardBuilder
     /// </summary>
     private static PlinkoHandSink Hand(BoardPieces pieces, Transform board)
     {
-        Transform holder = pieces.Point(board, "hand", 0f, BoardLayout.HandHeight);
+        Transform holder = pieces.Point(board, SceneNames.HandMark, 0f, BoardLayout.HandHeight);
         Transform palm = pieces.Point(holder, "Hand", 0f, BoardLayout.HandHeight);
         GameObject palmObject = palm.GameObject;
         palmObject.Layer = Layers.Plinko;
@@ -198,7 +215,7 @@ public static class BoardBuilder
         Transform model = pieces.Point(palm, "Hand model", 0f, BoardLayout.HandHeight);
         HandModel(pieces, model, halfWidth, wallHeight);
         Animator animator = model.GameObject.AddComponent<Animator>();
-        animator.AddState(new AnimatorState("HandAnimation", AnimatorEffect.Bob, 0.25f, 0.08f) { Axis = -Vector3.UnitY });
+        animator.AddState(new AnimatorState(PlinkoHandSink.Animation, AnimatorEffect.Bob, 0.25f, 0.08f) { Axis = -Vector3.UnitY });
 
         PlinkoHandSink sink = palmObject.AddComponent<PlinkoHandSink>();
         sink.handAnimator = animator;
@@ -243,7 +260,7 @@ public static class BoardBuilder
     }
 
     /// <summary>The finish line sits on the finish pad, the board's gap back along the track; two cannons of confetti either side, shooting up and in over the runner.</summary>
-    private static void Finish(Transform board, float plinkoDistance)
+    private static Transform Finish(Transform board, float plinkoDistance)
     {
         var finish = new GameObject("FinishLine");
         finish.Transform.SetParent(board, worldPositionStays: false);
@@ -251,13 +268,6 @@ public static class BoardBuilder
         FinishLine line = finish.AddComponent<FinishLine>();
         line.confettis.Add(BoardTemplates.Confetti(finish.Transform, "Confetti left", finish.Transform.Position + new Vector3(-2.3f, 0.3f, 0f), -25f));
         line.confettis.Add(BoardTemplates.Confetti(finish.Transform, "Confetti right", finish.Transform.Position + new Vector3(2.3f, 0.3f, 0f), 25f));
-    }
-
-    /// <summary>The level's reward, counting the runner's coin line; the win screen gives it its texts.</summary>
-    private static CoinsRewarder Rewarder(SceneParts scene)
-    {
-        CoinsRewarder rewarder = scene.Root("CoinsRewarder").AddComponent<CoinsRewarder>();
-        rewarder.coinLineManager = SceneParts.Required(scene.Player).GetComponent<PlayerCoinLineManager>();
-        return rewarder;
+        return finish.Transform;
     }
 }

@@ -28,14 +28,10 @@ internal sealed class BoardPieces
     /// <summary>A drawn primitive at a board point, turned in the world as given, sized in its own axes.</summary>
     public MeshRenderer Shape(Transform parent, string name, PrimitiveShape shape, Vector3 position, Quaternion rotation, Vector3 size, Color color)
     {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.Position = position;
-        obj.Transform.Rotation = rotation;
-        obj.Transform.LocalScale = size;
-        MeshRenderer renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.SharedMaterial = new Material(name, color);
+        MeshRenderer renderer = Primitives.Create(name, shape, color, parent);
+        renderer.Transform.Position = position;
+        renderer.Transform.Rotation = rotation;
+        renderer.Transform.LocalScale = size;
         return renderer;
     }
 

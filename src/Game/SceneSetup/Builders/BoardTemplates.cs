@@ -12,22 +12,11 @@ internal static class BoardTemplates
     public static GameObject HitEffect()
     {
         GameObject effect = GameObject.CreateTemplate("Rod hit effect");
-        ParticleSystem sparks = effect.AddComponent<ParticleSystem>();
-        sparks.BurstCount = 6;
-        sparks.Lifetime = 0.3f;
-        sparks.StartSpeed = 2.5f;
-        sparks.StartSize = 0.09f;
-        sparks.Gravity = 4f;
-        sparks.DestroyOnFinish = true;
+        new ParticleBurst(Count: 6, Lifetime: 0.3f, Speed: 2.5f, Size: 0.09f) { Gravity = 4f, DestroyOnFinish = true }.AddTo(effect);
 
         GameObject glint = GameObject.CreateTemplate("Glint");
         glint.Transform.SetParent(effect.Transform, worldPositionStays: false);
-        ParticleSystem ring = glint.AddComponent<ParticleSystem>();
-        ring.BurstCount = 3;
-        ring.Lifetime = 0.2f;
-        ring.StartSpeed = 0.6f;
-        ring.StartSize = 0.22f;
-        ring.Gravity = 0f;
+        new ParticleBurst(Count: 3, Lifetime: 0.2f, Speed: 0.6f, Size: 0.22f) { Gravity = 0f }.AddTo(glint);
         return effect;
     }
 
@@ -37,7 +26,7 @@ internal static class BoardTemplates
     /// </summary>
     public static GameObject ExtraCoin()
     {
-        GameObject coin = GameObject.CreateTemplate("Coin (extra)");
+        GameObject coin = GameObject.CreateTemplate(SceneNames.CoinMark + " (extra)");
         coin.Layer = Layers.Coin;
         // flat face toward the camera
         coin.Transform.Rotation = Rotations.Euler(90f, 0f, 0f);
@@ -69,15 +58,13 @@ internal static class BoardTemplates
         {
             var part = new GameObject(name + " " + i);
             part.Transform.SetParent(cannon.Transform, worldPositionStays: false);
-            ParticleSystem burst = part.AddComponent<ParticleSystem>();
-            burst.StartColor = colours[i];
-            burst.BurstCount = 30;
-            burst.Lifetime = 2.2f;
-            burst.StartSpeed = 11f;
-            burst.StartSize = 0.16f;
-            burst.Gravity = 5f;
-            burst.Shape = ParticleShape.Cone;
-            burst.Spread = 25f;
+            new ParticleBurst(Count: 30, Lifetime: 2.2f, Speed: 11f, Size: 0.16f)
+            {
+                Color = colours[i],
+                Gravity = 5f,
+                Shape = ParticleShape.Cone,
+                Spread = 25f,
+            }.AddTo(part);
         }
         return cannon;
     }

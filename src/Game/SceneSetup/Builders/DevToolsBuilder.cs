@@ -14,32 +14,31 @@ public static class DevToolsBuilder
 
     private static readonly Color Ink = Color.FromBytes(30, 34, 60);
 
-    public static void Build(SceneParts scene)
+    /// <summary>What the developers' tools builder made: the watcher of the level files, when the host asked for it.</summary>
+    public sealed record Parts(LevelWatcher? Watcher);
+
+    public static Parts Build(SceneRoots roots, SceneOptions options)
     {
-        SceneOptions options = scene.Options;
         if (!options.Dev && !options.Watch && !options.CaptureCursor)
-            return;
-        GameObject canvasObject = scene.Root("DevelopmentCanvas");
+            return new Parts(null);
+        GameObject canvasObject = roots.Root("DevelopmentCanvas");
         Canvas canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = CanvasSortOrder;
 
         DevelopmentUI? developmentUI = options.Dev || options.Watch ? LevelSwitcher(canvasObject) : null;
         if (options.CaptureCursor)
-            RecordingHand(scene, canvasObject);
-        if (options.Watch)
-        {
-            LevelWatcher watcher = scene.Root("LevelWatcher").AddComponent<LevelWatcher>();
-            watcher.ContentDirectory = options.ContentDirectory;
-            watcher.loader = SceneParts.Required(scene.LevelLoader);
-            watcher.developmentUI = developmentUI;
-            watcher.coinTemplate = scene.CoinTemplate;
-            watcher.staticCoinTemplate = scene.StaticCoinTemplate;
-        }
+            RecordingHand(roots, canvasObject);
+        if (!options.Watch)
+            return new Parts(null);
+        LevelWatcher watcher = roots.Root("LevelWatcher").AddComponent<LevelWatcher>();
+        watcher.ContentDirectory = options.ContentDirectory;
+        watcher.developmentUI = developmentUI;
+        return new Parts(watcher);
     }
 
     private static DevelopmentUI LevelSwitcher(GameObject canvas)
     {
-        Transform labelObject = SceneParts.Child(canvas, "LevelLabel", Vector3.Zero);
+        Transform labelObject = SceneObjects.Child(canvas, "LevelLabel", Vector3.Zero);
         Text label = labelObject.GameObject.AddComponent<Text>();
         label.RectTransform.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(1020f, 320f));
         label.Alignment = TextAlignment.Left;
@@ -53,7 +52,7 @@ public static class DevToolsBuilder
         return developmentUI;
     }
 
-    private static void RecordingHand(SceneParts scene, GameObject canvas)
+    private static void RecordingHand(SceneRoots roots, GameObject canvas)
     {
         GameObject hand = GameObject.CreateTemplate("VideoHand");
         Image image = hand.AddComponent<Image>();
@@ -62,7 +61,7 @@ public static class DevToolsBuilder
         image.RaycastTarget = false; // the hand shows the pointer; it must never take its taps
         image.RectTransform.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.4f, 0.95f), Vector2.Zero, new Vector2(120f, 150f));
 
-        VideoCursor cursor = scene.Root("VideoCursor").AddComponent<VideoCursor>();
+        VideoCursor cursor = roots.Root("VideoCursor").AddComponent<VideoCursor>();
         cursor.handCanvas = canvas;
         cursor.videoHandPrefab = hand;
         cursor.fadeSpeed = 2f;

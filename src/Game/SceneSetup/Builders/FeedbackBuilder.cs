@@ -21,23 +21,24 @@ public static class FeedbackBuilder
     /// <summary>Seconds at least between two vibrations.</summary>
     public const float HapticsDelay = 0.1f;
 
-    public static void Build(SceneParts scene)
-    {
-        GameObject store = SceneParts.Required(scene.PlayerData).GameObject;
+    /// <summary>What the feedback builder made: the two managers.</summary>
+    public sealed record Parts(SoundsManager Sounds, HapticsManager Haptics);
 
-        GameObject pool = SceneParts.Child(store, "AudioPool", Vector3.Zero).GameObject;
+    /// <summary>The sound manager and its pool join <paramref name="store"/>, the player data store's object.</summary>
+    public static Parts Build(SceneRoots roots, GameObject store)
+    {
+        GameObject pool = SceneObjects.Child(store, "AudioPool", Vector3.Zero).GameObject;
         for (int i = 1; i <= AudioPoolSize; i++)
-            SceneParts.Child(pool, "AudioSource " + i, Vector3.Zero).GameObject.AddComponent<AudioSource>();
+            SceneObjects.Child(pool, "AudioSource " + i, Vector3.Zero).GameObject.AddComponent<AudioSource>();
 
         SoundBank bank = SoundBank.Shared;
         SoundsManager sounds = store.AddComponent<SoundsManager>();
         sounds.delayTimer = PlinkoHitDelay;
         sounds.audioPool = pool;
         bank.GiveClipsTo(sounds);
-        scene.Sounds = sounds;
 
-        HapticsManager haptics = scene.Root("Haptics").AddComponent<HapticsManager>();
+        HapticsManager haptics = roots.Root("Haptics").AddComponent<HapticsManager>();
         haptics.hapticsDelay = HapticsDelay;
-        scene.Haptics = haptics;
+        return new Parts(sounds, haptics);
     }
 }

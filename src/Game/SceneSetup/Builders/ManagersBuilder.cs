@@ -1,3 +1,5 @@
+using Coinhop.Engine;
+
 namespace Coinhop.Game.Setup;
 
 /// <summary>
@@ -6,18 +8,27 @@ namespace Coinhop.Game.Setup;
 /// </summary>
 public static class ManagersBuilder
 {
-    public static void Build(SceneParts scene)
+    /// <summary>What the managers' builder made.</summary>
+    public sealed record Parts(
+        GameObject Managers,
+        GameManager GameManager,
+        LevelLoader LevelLoader,
+        GameValues GameValues,
+        PlayerDataManager PlayerData,
+        AnalyticsManager Analytics);
+
+    public static Parts Build(SceneRoots roots, TuningValues tuning)
     {
-        scene.Managers = scene.Root("Managers");
-        scene.GameManager = scene.Managers.AddComponent<GameManager>();
-        scene.LevelLoader = scene.Managers.AddComponent<LevelLoader>();
-        scene.GameManager.AwardCoins = scene.Tuning.AwardCoins;
+        GameObject managers = roots.Root(SceneNames.Managers);
+        GameManager gameManager = managers.AddComponent<GameManager>();
+        LevelLoader loader = managers.AddComponent<LevelLoader>();
+        gameManager.AwardCoins = tuning.AwardCoins;
 
-        scene.GameValues = scene.Root("GameValues").AddComponent<GameValues>();
-        scene.Tuning.ApplyTo(scene.GameValues);
+        GameValues values = roots.Root("GameValues").AddComponent<GameValues>();
+        tuning.ApplyTo(values);
 
-        scene.PlayerData = scene.Root("PlayerData").AddComponent<PlayerDataManager>();
-
-        scene.Analytics = scene.Root("Analytics").AddComponent<AnalyticsManager>();
+        PlayerDataManager playerData = roots.Root("PlayerData").AddComponent<PlayerDataManager>();
+        AnalyticsManager analytics = roots.Root("Analytics").AddComponent<AnalyticsManager>();
+        return new Parts(managers, gameManager, loader, values, playerData, analytics);
     }
 }

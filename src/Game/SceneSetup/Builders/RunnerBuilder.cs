@@ -26,9 +26,12 @@ public static class RunnerBuilder
     /// <summary>Height of the visible coin's centre over the line position (the runner's feet).</summary>
     public const float CoinHeight = 0.35f;
 
-    public static void Build(SceneParts scene)
+    /// <summary>What the runner's builder made: the run, its coin line and the two coin templates.</summary>
+    public sealed record Parts(PlayerMove Player, PlayerCoinLineManager CoinLine, GameObject CoinTemplate, GameObject StaticCoinTemplate);
+
+    public static Parts Build(SceneRoots roots)
     {
-        GameObject player = scene.Root("Player");
+        GameObject player = roots.Root("Player");
         player.Layer = Layers.Player;
         BuildBody(player);
 
@@ -36,20 +39,18 @@ public static class RunnerBuilder
         line.particles = SparkleTemplate();
 
         GameObject coin = LineCoinTemplate();
-        scene.CoinTemplate = coin;
-        scene.StaticCoinTemplate = ShownCoinTemplate();
+        GameObject shownCoin = ShownCoinTemplate();
 
         PlayerMove move = player.AddComponent<PlayerMove>();
         move.coinPrefab = coin;
-        move.counter = BuildCounter(scene);
+        move.counter = BuildCounter(roots);
         move.inputLayer = Layers.Mask(Layers.Input);
         move.platformLayer = Layers.Mask(Layers.Platform);
         move.horizontalThreshold = HorizontalThreshold;
         move.maxRotateAngle = MaxRotateAngle;
-        scene.Player = move;
 
-        BuildSteeringPlane(scene);
-        SceneParts.Required(scene.GameValues).PlayerTransform = player.Transform;
+        BuildSteeringPlane(roots);
+        return new Parts(move, line, coin, shownCoin);
     }
 
     /// <summary>
@@ -58,19 +59,19 @@ public static class RunnerBuilder
     /// </summary>
     private static void BuildBody(GameObject player)
     {
-        SceneParts.Look(player, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.55f, 0f), new Vector3(0.55f, 0.55f, 0.55f), RunnerColor);
-        SceneParts.Look(player, "Head", PrimitiveShape.Sphere, new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 0.5f, 0.5f), SkinColor);
-        SceneParts.Look(player, "EyeLeft", PrimitiveShape.Sphere, new Vector3(-0.1f, 1.27f, 0.21f), new Vector3(0.09f, 0.11f, 0.06f), EyeColor);
-        SceneParts.Look(player, "EyeRight", PrimitiveShape.Sphere, new Vector3(0.1f, 1.27f, 0.21f), new Vector3(0.09f, 0.11f, 0.06f), EyeColor);
-        SceneParts.Look(player, "Nose", PrimitiveShape.Sphere, new Vector3(0f, 1.17f, 0.25f), new Vector3(0.08f, 0.08f, 0.08f), RunnerColor);
-        SceneParts.Look(player, "Cap", PrimitiveShape.Sphere, new Vector3(0f, 1.36f, 0f), new Vector3(0.52f, 0.3f, 0.52f), CapColor);
-        SceneParts.Look(player, "CapPeak", PrimitiveShape.Cube, new Vector3(0f, 1.38f, 0.3f), new Vector3(0.36f, 0.05f, 0.3f), CapColor);
+        SceneObjects.Look(player, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.55f, 0f), new Vector3(0.55f, 0.55f, 0.55f), RunnerColor);
+        SceneObjects.Look(player, "Head", PrimitiveShape.Sphere, new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 0.5f, 0.5f), SkinColor);
+        SceneObjects.Look(player, "EyeLeft", PrimitiveShape.Sphere, new Vector3(-0.1f, 1.27f, 0.21f), new Vector3(0.09f, 0.11f, 0.06f), EyeColor);
+        SceneObjects.Look(player, "EyeRight", PrimitiveShape.Sphere, new Vector3(0.1f, 1.27f, 0.21f), new Vector3(0.09f, 0.11f, 0.06f), EyeColor);
+        SceneObjects.Look(player, "Nose", PrimitiveShape.Sphere, new Vector3(0f, 1.17f, 0.25f), new Vector3(0.08f, 0.08f, 0.08f), RunnerColor);
+        SceneObjects.Look(player, "Cap", PrimitiveShape.Sphere, new Vector3(0f, 1.36f, 0f), new Vector3(0.52f, 0.3f, 0.52f), CapColor);
+        SceneObjects.Look(player, "CapPeak", PrimitiveShape.Cube, new Vector3(0f, 1.38f, 0.3f), new Vector3(0.36f, 0.05f, 0.3f), CapColor);
     }
 
     /// <summary>The count over the head coin: a world label under a holder that carries the <see cref="CoinCounter"/>.</summary>
-    private static Text BuildCounter(SceneParts scene)
+    private static Text BuildCounter(SceneRoots roots)
     {
-        GameObject holder = scene.Root("CoinCounter");
+        GameObject holder = roots.Root("CoinCounter");
         CoinCounter coinCounter = holder.AddComponent<CoinCounter>();
         coinCounter.YOffset = 1.95f;
         coinCounter.xOffset = 0f;
@@ -78,7 +79,7 @@ public static class RunnerBuilder
         canvas.RenderMode = RenderMode.WorldSpace;
         holder.Transform.LocalScale = new Vector3(0.01f);
 
-        Transform label = SceneParts.Child(holder, "Count", Vector3.Zero);
+        Transform label = SceneObjects.Child(holder, "Count", Vector3.Zero);
         Text text = label.GameObject.AddComponent<Text>();
         text.RectTransform.SizeDelta = new Vector2(160f, 80f);
         text.FontSize = 56f;
@@ -94,9 +95,9 @@ public static class RunnerBuilder
     /// A flat, invisible slab at pad height along the whole track: where the pointer's ray meets it is the finger's
     /// world x. It takes part in no collisions, only in the steering ray.
     /// </summary>
-    private static void BuildSteeringPlane(SceneParts scene)
+    private static void BuildSteeringPlane(SceneRoots roots)
     {
-        GameObject plane = scene.Root("SteeringPlane");
+        GameObject plane = roots.Root("SteeringPlane");
         plane.Layer = Layers.Input;
         plane.Transform.Position = new Vector3(0f, -0.01f, 1900f);
         plane.AddComponent<BoxCollider>().Size = new Vector3(400f, 0.02f, 4000f);
@@ -110,7 +111,7 @@ public static class RunnerBuilder
     /// </summary>
     private static GameObject LineCoinTemplate()
     {
-        GameObject coin = GameObject.CreateTemplate("Coin");
+        GameObject coin = GameObject.CreateTemplate(SceneNames.CoinMark);
         coin.Layer = Layers.Coin;
         coin.AddComponent<CoinFollow>();
         coin.AddComponent<Animator>().AddState(new AnimatorState(PlayerCoinLineManager.SpawnAnimation, AnimatorEffect.ScalePunch, 0.25f, 0.45f));
@@ -124,6 +125,8 @@ public static class RunnerBuilder
         coin.AddComponent<DestroyCoin>();
         coin.AddComponent<CoinScaleDown>();
         coin.AddComponent<FallenCoinCleanup>();
+        // line coins that fall into the board's hand are let loose there
+        coin.AddComponent<CoinUnfreezeConstraints>();
         return coin;
     }
 
@@ -140,15 +143,13 @@ public static class RunnerBuilder
     private static GameObject SparkleTemplate()
     {
         GameObject sparkle = GameObject.CreateTemplate("CoinSparkle");
-        ParticleSystem particles = sparkle.AddComponent<ParticleSystem>();
-        particles.StartColor = CoinGold;
-        particles.BurstCount = 18;
-        particles.Lifetime = 0.6f;
-        particles.StartSpeed = 4f;
-        particles.StartSize = 0.14f;
-        particles.Shape = ParticleShape.Cone;
-        particles.Spread = 40f;
-        particles.DestroyOnFinish = true;
+        new ParticleBurst(Count: 18, Lifetime: 0.6f, Speed: 4f, Size: 0.14f)
+        {
+            Color = CoinGold,
+            Shape = ParticleShape.Cone,
+            Spread = 40f,
+            DestroyOnFinish = true,
+        }.AddTo(sparkle);
         sparkle.AddComponent<DestroyOnLevelPreload>();
         return sparkle;
     }

@@ -9,15 +9,23 @@ public static class ScreenGame
 {
     public static GameObject Build(Transform canvas, UIManager ui, LevelProgressBar progress)
     {
-        RectTransform screen = Stretch(canvas, "GameScreen");
-        Transform frame = Frame(screen.Transform).Transform;
+        RectTransform screen = Stretch(canvas, ScreenNames.Game);
+        Transform top = screen.Transform;
 
-        Image track = Icon(frame, "ProgressTrack", Sprites.Rounded, Top, new Vector2(0f, -200f), new Vector2(760f, 64f), new Color(1f, 1f, 1f, 0.9f));
+        // across the top in a tall window, in the top left corner of a wide one
+        Image track = Icon(top, "ProgressTrack", Sprites.Rounded, Top, new Vector2(0f, -200f), new Vector2(760f, 64f), new Color(1f, 1f, 1f, 0.9f));
         Image fill = Icon(track.Transform, "ProgressFill", Sprites.Rounded, Centre, Vector2.Zero, new Vector2(744f, 48f), ScreenPalette.Green);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        Text label = Label(frame, "ProgressLabel", "LEVEL 1", Top, new Vector2(0f, -110f), new Vector2(760f, 100f), 68f, White);
+        Text label = SkyLabel(top, "ProgressLabel", "LEVEL 1", Top, new Vector2(0f, -110f), new Vector2(760f, 100f), 68f);
+
+        WideLayout trackCorner = track.GameObject.AddComponent<WideLayout>();
+        trackCorner.wideAnchor = TopLeft;
+        trackCorner.widePosition = new Vector2(440f, -200f);
+        WideLayout labelCorner = label.GameObject.AddComponent<WideLayout>();
+        labelCorner.wideAnchor = TopLeft;
+        labelCorner.widePosition = new Vector2(440f, -110f);
 
         ui.progressBar = fill;
         ui.levelProgress = label;

@@ -12,5 +12,7 @@ public static class ScreenPalette
     public static readonly Color Red = Color.FromBytes(236, 66, 78);
     public static readonly Color Skin = Color.FromBytes(255, 222, 190);
     public static readonly Color EmojiYellow = Color.FromBytes(255, 212, 60);
+    /// <summary>The face of the texts that sit on the sky; every level's sky is checked against it.</summary>
+    public static readonly Color SkyText = Color.FromBytes(34, 30, 64);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.38f);
 }

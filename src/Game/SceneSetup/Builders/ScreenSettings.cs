@@ -12,30 +12,30 @@ public static class ScreenSettings
 {
     public static GameObject Build(Transform canvas, UIManager ui)
     {
-        RectTransform screen = Stretch(canvas, "SettingsScreen");
+        RectTransform screen = Stretch(canvas, ScreenNames.Settings);
         Backdrop(screen.Transform, "SettingsBackdrop", new Color(0.04f, 0.04f, 0.12f, 0.62f));
         Transform frame = Frame(screen.Transform).Transform;
 
         Image panel = Icon(frame, "SettingsPanel", Sprites.Rounded, Centre, new Vector2(0f, 40f), new Vector2(880f, 900f), White);
         Text title = Label(panel.Transform, "SettingsTitle", "SETTINGS", Top, new Vector2(0f, -110f), new Vector2(520f, 120f), 76f, Ink);
         title.OutlineWidth = 0f;
-        Button close = IconButton(panel.Transform, "SettingsClose", Sprites.Close, TopRight, new Vector2(-90f, -90f), 120f, ScreenPalette.Red, White);
+        Button close = IconButton(panel.Transform, "SettingsClose", Icons.Close, TopRight, new Vector2(-90f, -90f), 120f, ScreenPalette.Red, White);
         close.OnClick.AddListener(ui.BtnSettings);
 
-        Row(panel.Transform, "Sound", "SOUND", Sprites.Speaker, -320f, out Toggle sound);
-        Image offMark = Icon(panel.Transform, "SoundOffMark", Sprites.Slash, TopLeft, new Vector2(140f, -320f), new Vector2(110f, 110f), ScreenPalette.Red);
+        Row(panel.Transform, "Sound", "SOUND", Icons.Speaker, -320f, out Toggle sound);
+        Image offMark = Icon(panel.Transform, "SoundOffMark", Icons.Slash, TopLeft, new Vector2(140f, -320f), new Vector2(110f, 110f), ScreenPalette.Red);
         offMark.RaycastTarget = false;
         offMark.Enabled = false;
         sound.TargetGraphic = offMark;
         sound.OnValueChanged.AddListener(_ => ui.BtnSound(sound));
         ui.sounds = sound;
 
-        Row(panel.Transform, "Vibration", "VIBRATION", Sprites.Vibration, -510f, out Toggle vibration);
+        Row(panel.Transform, "Vibration", "VIBRATION", Icons.Vibration, -510f, out Toggle vibration);
         vibration.OnValueChanged.AddListener(_ => ui.BtnVibration(vibration));
         ui.haptics = vibration;
 
         Button home = TextButton(panel.Transform, "HomeButton", "HOME", Bottom, new Vector2(0f, 150f), new Vector2(540f, 160f), ScreenPalette.Purple, captionShift: 40f);
-        Icon(home.Transform, "HomeIcon", Sprites.Home, new Vector2(0f, 0.5f), new Vector2(100f, 7f), new Vector2(90f, 90f), White).RaycastTarget = false;
+        Icon(home.Transform, "HomeIcon", Icons.Home, new Vector2(0f, 0.5f), new Vector2(100f, 7f), new Vector2(90f, 90f), White).RaycastTarget = false;
         home.OnClick.AddListener(ui.BtnHome);
         return screen.GameObject;
     }

@@ -9,36 +9,48 @@ public static class ScreenStart
 {
     public static GameObject Build(Transform canvas, UIManager ui)
     {
-        RectTransform screen = Stretch(canvas, "StartScreen");
-        Transform frame = Frame(screen.Transform).Transform;
+        RectTransform screen = Stretch(canvas, ScreenNames.Start);
 
         // its name keeps a tap on it from starting the level: it opens the settings instead
-        Button settings = IconButton(frame, "SettingsButton", Sprites.Gear, TopLeft, new Vector2(115f, -115f), 150f, ScreenPalette.Purple, White);
+        Button settings = IconButton(screen.Transform, ScreenNames.SettingsMark + "Button", Icons.Gear, TopLeft, new Vector2(115f, -115f), 150f, ScreenPalette.Purple, White);
         settings.OnClick.AddListener(ui.BtnSettings);
 
-        CoinTotal(frame, "CoinTotal");
+        CoinTotal(screen.Transform, "CoinTotal", out _);
 
-        ui.levelNumber = Label(frame, "LevelNumber", "LEVEL 1", Top, new Vector2(0f, -360f), new Vector2(960f, 170f), 124f, White);
+        // below the start pads, clear of the track: the level first, then the hint and the hand under it; beside
+        // the track in a wide window
+        ui.levelNumber = SkyLabel(screen.Transform, "LevelNumber", "LEVEL 1", Bottom, new Vector2(0f, 400f), new Vector2(800f, 130f), 100f);
         ui.levelNumber.OutlineWidth = 0.08f;
+        Beside(ui.levelNumber, new Vector2(0f, 150f));
 
-        Text hint = Label(frame, "TapToPlay", "TAP TO PLAY", Bottom, new Vector2(0f, 500f), new Vector2(960f, 140f), 96f, White);
+        Text hint = SkyLabel(screen.Transform, "TapToPlay", "TAP TO PLAY", Bottom, new Vector2(0f, 265f), new Vector2(700f, 100f), 76f);
         hint.GameObject.AddComponent<Pulse>();
-        Image hand = Icon(frame, "TapHand", Sprites.Hand, Bottom, new Vector2(70f, 290f), new Vector2(150f, 190f), ScreenPalette.Skin);
+        Beside(hint, new Vector2(0f, 10f));
+        Image hand = Icon(screen.Transform, "TapHand", Sprites.Hand, Bottom, new Vector2(40f, 118f), new Vector2(120f, 152f), ScreenPalette.Skin);
         Pulse press = hand.GameObject.AddComponent<Pulse>();
         press.amplitude = 0.12f;
         press.period = 0.9f;
+        Beside(hand, new Vector2(40f, -140f));
 
-        ui.version = Label(frame, "Version", "v", BottomRight, new Vector2(-130f, 175f), new Vector2(220f, 70f), 40f, White);
+        ui.version = SkyLabel(screen.Transform, "Version", "v", BottomRight, new Vector2(-130f, 60f), new Vector2(220f, 70f), 40f);
         ui.version.Alignment = TextAlignment.Right;
         ui.version.OutlineWidth = 0.08f;
         return screen.GameObject;
     }
 
-    /// <summary>The stored coin total in a pill at the top right, shown anew each time its screen is shown.</summary>
-    public static Text CoinTotal(Transform frame, string name)
+    /// <summary>In a wide window the start texts stand in the sky right of the track.</summary>
+    private static void Beside(Graphic graphic, Vector2 position)
     {
-        Image pill = Icon(frame, name, Sprites.Rounded, TopRight, new Vector2(-255f, -115f), new Vector2(440f, 124f), ScreenPalette.Shade);
-        Icon(pill.Transform, name + "Icon", Sprites.Coin, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(100f, 100f), White);
+        WideLayout layout = graphic.GameObject.AddComponent<WideLayout>();
+        layout.wideAnchor = new Vector2(0.8f, 0.5f);
+        layout.widePosition = position;
+    }
+
+    /// <summary>The stored coin total in a pill at the top right corner, shown anew each time its screen is shown; <paramref name="icon"/> is its coin.</summary>
+    public static Text CoinTotal(Transform screen, string name, out RectTransform icon)
+    {
+        Image pill = Icon(screen, name, Sprites.Rounded, TopRight, new Vector2(-255f, -115f), new Vector2(440f, 124f), ScreenPalette.Shade);
+        icon = Icon(pill.Transform, name + "Icon", Sprites.Coin, new Vector2(0f, 0.5f), new Vector2(66f, 0f), new Vector2(100f, 100f), White).RectTransform;
         Text total = Label(pill.Transform, name + "Text", "0", new Vector2(0f, 0.5f), new Vector2(275f, 2f), new Vector2(300f, 110f), 60f, Gold);
         total.GameObject.AddComponent<StartScreenCoinDisplay>();
         return total;

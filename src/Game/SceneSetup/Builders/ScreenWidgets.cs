@@ -9,7 +9,7 @@ namespace Coinhop.Game.Setup;
 /// </summary>
 public static class ScreenWidgets
 {
-    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Centre = UiElements.Centre;
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
@@ -21,38 +21,15 @@ public static class ScreenWidgets
     public static readonly Color White = Color.White;
 
     /// <summary>An object with a rect filling its parent: a screen or a full-window layer.</summary>
-    public static RectTransform Stretch(Transform parent, string name)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        RectTransform rect = obj.AddComponent<RectTransform>();
-        rect.Set(Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
-        return rect;
-    }
+    public static RectTransform Stretch(Transform parent, string name) =>
+        UiElements.Rect(parent, name, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
 
     /// <summary>
     /// The 1080×1920 area centred in its parent: the canvas fits it inside any window, so what is placed in
     /// it stays on screen whatever the window's shape.
     /// </summary>
-    public static RectTransform Frame(Transform parent)
-    {
-        var obj = new GameObject("Frame");
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        RectTransform rect = obj.AddComponent<RectTransform>();
-        rect.Set(Centre, Centre, Centre, Vector2.Zero, Canvas.ReferenceResolution);
-        return rect;
-    }
-
-    /// <summary>An element of a kind at an anchor of its parent, placed by its centre.</summary>
-    public static T Element<T>(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-        where T : Graphic, new()
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        T graphic = obj.AddComponent<T>();
-        graphic.RectTransform.Set(anchor, anchor, Centre, position, size);
-        return graphic;
-    }
+    public static RectTransform Frame(Transform parent) =>
+        UiElements.Rect(parent, "Frame", Centre, Centre, Centre, Vector2.Zero, Canvas.ReferenceResolution);
 
     /// <summary>A full-window tint behind a screen's content.</summary>
     public static Image Backdrop(Transform parent, string name, Color color)
@@ -66,7 +43,7 @@ public static class ScreenWidgets
     /// <summary>Bold text with a dark outline, readable over the level.</summary>
     public static Text Label(Transform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
     {
-        Text text = Element<Text>(parent, name, anchor, position, size);
+        Text text = UiElements.Create<Text>(parent, name, anchor, position, size);
         text.Value = value;
         text.FontSize = fontSize;
         text.Color = color;
@@ -75,9 +52,17 @@ public static class ScreenWidgets
         return text;
     }
 
+    /// <summary>Dark text with a light rim, for texts that sit straight on the sky (every level's sky is checked against it).</summary>
+    public static Text SkyLabel(Transform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
+    {
+        Text text = Label(parent, name, value, anchor, position, size, fontSize, ScreenPalette.SkyText);
+        text.OutlineColor = White;
+        return text;
+    }
+
     public static Image Icon(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size, Color color)
     {
-        Image image = Element<Image>(parent, name, anchor, position, size);
+        Image image = UiElements.Create<Image>(parent, name, anchor, position, size);
         image.Sprite = sprite;
         image.Color = color;
         return image;
@@ -116,9 +101,9 @@ public static class ScreenWidgets
     public static Toggle Switch(Transform parent, string name, Vector2 anchor, Vector2 position)
     {
         var size = new Vector2(190f, 100f);
-        Image off = Icon(parent, name, Sprites.SwitchOff, anchor, position, size, Color.FromBytes(190, 192, 205));
+        Image off = Icon(parent, name, Icons.SwitchOff, anchor, position, size, Color.FromBytes(190, 192, 205));
         Toggle toggle = off.GameObject.AddComponent<Toggle>();
-        Image on = Icon(off.Transform, name + "On", Sprites.SwitchOn, Centre, Vector2.Zero, size, Color.FromBytes(76, 200, 96));
+        Image on = Icon(off.Transform, name + "On", Icons.SwitchOn, Centre, Vector2.Zero, size, Color.FromBytes(76, 200, 96));
         on.RaycastTarget = false;
         toggle.Checkmark = on;
         return toggle;

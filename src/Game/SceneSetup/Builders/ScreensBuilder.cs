@@ -9,11 +9,14 @@ namespace Coinhop.Game.Setup;
 /// </summary>
 public static class ScreensBuilder
 {
-    public static void Build(SceneParts scene)
-    {
-        EventSystem eventSystem = scene.Root("EventSystem").AddComponent<EventSystem>();
+    /// <summary>What the screens' builder made: the screen flow, the progress bar and the win screen's parts.</summary>
+    public sealed record Parts(UIManager UIManager, LevelProgressBar Progress, ScreenWin.Parts Win);
 
-        GameObject ui = scene.Root("UI");
+    public static Parts Build(SceneRoots roots, SceneOptions options)
+    {
+        EventSystem eventSystem = roots.Root("EventSystem").AddComponent<EventSystem>();
+
+        GameObject ui = roots.Root("UI");
         Canvas canvas = ui.AddComponent<Canvas>();
         GraphicRaycaster raycaster = ui.AddComponent<GraphicRaycaster>();
         UIManager manager = ui.AddComponent<UIManager>();
@@ -21,43 +24,43 @@ public static class ScreensBuilder
         manager.m_Raycaster = raycaster;
         CoinElevator elevator = ui.AddComponent<CoinElevator>();
         manager.coinElevator = elevator;
-
         LevelProgressBar progress = ui.AddComponent<LevelProgressBar>();
-        progress.playerTransfrom = SceneParts.Required(scene.Player).Transform;
-        // the finish line travels with the board, which each build places past the track
-        Transform board = SceneParts.Required(scene.PlinkoMachine);
-        progress.finishLineTransform = board.Find("FinishLine") ?? board;
 
         Transform root = canvas.Transform;
         GameObject start = ScreenStart.Build(root, manager);
         GameObject game = ScreenGame.Build(root, manager, progress);
-        GameObject win = ScreenWin.Build(root, manager, out ScreenWin.Parts winParts);
-        GameObject lose = ScreenLose.Build(root, manager);
+        ScreenWin.Parts win = ScreenWin.Build(root, manager);
+        ScreenLose.Parts lose = ScreenLose.Build(root, manager);
         GameObject settings = ScreenSettings.Build(root, manager);
-        manager.screens.AddRange([start, game, win, lose, settings]);
+        // in the places the screen flow reads: start first, settings fifth
+        manager.screens.AddRange([start, game, win.Screen, lose.Screen, settings]);
         for (int i = 1; i < manager.screens.Count; i++)
             manager.screens[i].SetActive(false);
+        SaveNotice(root);
         manager.handLight.SetActive(false);
         manager.winNextButton.SetActive(false);
 
         elevator.coinPrefab = RewardCoinTemplate();
-        elevator.spawnAreaReference = winParts.CoinSpawnArea;
-        elevator.collectionAreaReference = winParts.CoinCounter;
-        if (scene.CoinsRewarder is { } rewarder)
-        {
-            rewarder.totalCoinsText = winParts.RewardText;
-            rewarder.winScreenCoins = winParts.CoinTotalText;
-        }
-        if (scene.Options.Autoplay)
-        {
-            ScreenPilot pilot = scene.Root("ScreenPilot").AddComponent<ScreenPilot>();
-            pilot.ui = manager;
-            pilot.loseRestartButton = lose.Transform.Find("Frame")!.Find("RestartButton")!.GameObject;
-            pilot.keepPlaying = scene.Options.AutoplayKeepsPlaying;
-        }
+        elevator.spawnAreaReference = win.CoinSpawnArea;
+        elevator.collectionAreaReference = win.CoinCounter;
 
-        scene.UIManager = manager;
-        scene.WinScreen = winParts;
+        if (options.Autoplay)
+        {
+            ScreenPilot pilot = roots.Root("ScreenPilot").AddComponent<ScreenPilot>();
+            pilot.ui = manager;
+            pilot.loseRestartButton = lose.Restart.GameObject;
+            pilot.keepPlaying = options.AutoplayKeepsPlaying;
+        }
+        return new Parts(manager, progress, win);
+    }
+
+    /// <summary>The line that says progress cannot be saved: small, at the bottom, over every screen.</summary>
+    private static void SaveNotice(Transform root)
+    {
+        Text line = ScreenWidgets.Label(root, "SaveNotice", "", ScreenWidgets.Bottom, new System.Numerics.Vector2(0f, 40f), new System.Numerics.Vector2(1040f, 60f), 34f, ScreenWidgets.White);
+        line.RaycastTarget = false;
+        line.Enabled = false;
+        line.GameObject.AddComponent<SaveNotice>().text = line;
     }
 
     /// <summary>The coin image that flies from the reward to the coin total.</summary>

@@ -9,24 +9,22 @@ namespace Coinhop.Game.Setup;
 /// </summary>
 public static class TrackBuilder
 {
-    public static void Build(SceneParts scene)
+    /// <summary>What the track's builder made: the road, the levels its pads are made from and the fog's holder on the runner.</summary>
+    public sealed record Parts(Transform Road, List<LevelSO> Levels, GameObject FogHolder);
+
+    /// <summary>Pads make their coins from the runner's templates; the fog rides on <paramref name="runner"/>.</summary>
+    public static Parts Build(SceneRoots roots, LevelContent content, RunnerBuilder.Parts runner)
     {
-        scene.Road = scene.Root("Road").Transform;
-        LevelLoader loader = SceneParts.Required(scene.LevelLoader);
-        loader.levels.AddRange(LevelLibrary.CreateLevels(SceneParts.Required(scene.LevelContent), scene.CoinTemplate, scene.StaticCoinTemplate));
-        loader.road = scene.Road;
-        loader.playerFogHolder = FogHolder(scene);
-        if (scene.Options.Level is int level)
-            SceneParts.Required(scene.GameManager).StartLevel = level;
+        Transform road = roots.Root("Road").Transform;
+        List<LevelSO> levels = LevelLibrary.CreateLevels(content, runner.CoinTemplate, runner.StaticCoinTemplate);
+        return new Parts(road, levels, FogHolder(runner.Player.GameObject));
     }
 
     /// <summary>Rides with the runner; its one piece is not drawn itself but tints the scene's distance fog.</summary>
-    private static GameObject FogHolder(SceneParts scene)
+    private static GameObject FogHolder(GameObject runner)
     {
-        GameObject holder = scene.Player is { } player
-            ? SceneParts.Child(player.GameObject, "PlayerFogHolder", Vector3.Zero).GameObject
-            : scene.Root("PlayerFogHolder");
-        MeshRenderer piece = SceneParts.Look(holder, "Fog", PrimitiveShape.Sphere, Vector3.Zero, Vector3.One, RenderSettings.FogColor);
+        GameObject holder = SceneObjects.Child(runner, "PlayerFogHolder", Vector3.Zero).GameObject;
+        MeshRenderer piece = SceneObjects.Look(holder, "Fog", PrimitiveShape.Sphere, Vector3.Zero, Vector3.One, RenderSettings.FogColor);
         piece.Enabled = false;
         piece.GameObject.AddComponent<FogPiece>();
         return holder;

@@ -23,5 +23,5 @@ public sealed record FeatureTemplateData(string Name, string Folder, string File
     public static float LaneX(int lane) => lane - (LaneCount - 1) / 2f;
 
     /// <summary>Marks the finish: the runner raises the finish instead of resolving this row's pads.</summary>
-    public bool IsFinish => Name.Contains("PadEnd", StringComparison.Ordinal);
+    public bool IsFinish => Name.Contains(SceneNames.FinishPadMark, StringComparison.Ordinal);
 }

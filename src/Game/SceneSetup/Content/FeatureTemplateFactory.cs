@@ -24,7 +24,8 @@ public static class FeatureTemplateFactory
     private const float LabelScale = 0.01f;
 
     private static readonly Vector3 SlabScale = new(PadWidth, PadThickness, PadDepth);
-    private static readonly Color LabelOutline = Color.FromBytes(30, 34, 60);
+    // a light rim: the number's own dark colour carries it against the pad
+    private static readonly Color LabelOutline = Color.FromBytes(255, 255, 255, 230);
 
     /// <summary>The pads' colour until a level gives them its own.</summary>
     public static readonly Material TemplatePadMaterial = new("Pad", Color.FromBytes(235, 235, 240));

@@ -61,8 +61,8 @@ public class GameManager : Behaviour
         Instance = this;
         Physics.Gravity = new Vector3(0f, -15f, 0f);
         Application.TargetFrameRate = 60;
-        Physics.IgnoreLayerCollision(8, 6);
-        Physics.IgnoreLayerCollision(8, 8);
+        Physics.IgnoreLayerCollision(Layers.Coin, Layers.Player);
+        Physics.IgnoreLayerCollision(Layers.Coin, Layers.Coin);
         levelLoader = GetComponent<LevelLoader>()!;
         GameStarted = false;
     }

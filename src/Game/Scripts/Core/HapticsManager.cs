@@ -50,9 +50,9 @@ public class HapticsManager : Behaviour
 
     private void ToggleHaptics(bool toggle) => _vibrate = toggle;
 
-    private void LevelWon() => PlayHaptic("Medium");
+    private void LevelWon() => PlayHaptic(HapticNames.Medium);
 
-    private void LevelLost() => PlayHaptic("Warning");
+    private void LevelLost() => PlayHaptic(HapticNames.Warning);
 
     /// <summary>Plays the pattern of <paramref name="typeOfHaptic"/> (exact, case-sensitive) unless switched off or too soon after the last one.</summary>
     public void PlayHaptic(string typeOfHaptic)
@@ -64,13 +64,13 @@ public class HapticsManager : Behaviour
         HapticPattern pattern;
         switch (typeOfHaptic)
         {
-            case "Warning":
+            case HapticNames.Warning:
                 pattern = HapticPattern.Warning;
                 break;
-            case "Light":
+            case HapticNames.Light:
                 pattern = HapticPattern.LightImpact;
                 break;
-            case "Medium":
+            case HapticNames.Medium:
                 pattern = HapticPattern.MediumImpact;
                 break;
             default:

@@ -12,5 +12,8 @@ public class PlayerData
         Continue = 3,
         Version = 4,
         Coins = 5,
+
+        /// <summary>The reward the win screen shows until it is collected: the next start adds it to the coins.</summary>
+        PendingCoins = 6,
     }
 }

@@ -6,7 +6,8 @@ namespace Coinhop.Game;
 /// <summary>
 /// The only component that touches persistent storage. Reads answer straight from the store every time (nothing
 /// is cached); writes happen only in answer to hub events, so any component can have a value stored without
-/// holding a reference to this one. Keys "Level", "Sound", "Haptics", "Continue", "Version", "Coins".
+/// holding a reference to this one. Keys "Level", "Sound", "Haptics", "Continue", "Version", "Coins",
+/// "PendingCoins". A reward shown and never collected (the game ended on the win screen) is collected at creation.
 /// </summary>
 public class PlayerDataManager : Behaviour
 {
@@ -22,13 +23,35 @@ public class PlayerDataManager : Behaviour
             return;
         }
         Singleton = this;
+        CollectPendingCoins();
+    }
+
+    /// <summary>Why progress cannot be saved just now, in a few words; null while saves succeed.</summary>
+    public string? SaveProblem => PlayerPrefs.SaveProblem;
+
+    /// <summary>Stores raised until the result is disposed reach the disk together, or none of them.</summary>
+    public static IDisposable StoreTogether() => PlayerPrefs.Batch();
+
+    /// <summary>The coin total plus a reward, stopping at the largest total rather than wrapping round.</summary>
+    public static int AddCoins(int total, int reward) => (int)Math.Clamp((long)total + reward, int.MinValue, int.MaxValue);
+
+    private void CollectPendingCoins()
+    {
+        int pending = ReturnInt(PLAYERDATA.PendingCoins);
+        if (pending == 0)
+            return;
+        using (StoreTogether())
+        {
+            StoreInt(PLAYERDATA.Coins, AddCoins(ReturnInt(PLAYERDATA.Coins), pending));
+            StoreInt(PLAYERDATA.PendingCoins, 0);
+        }
     }
 
     protected override void OnEnable() => RegisterToEvents();
 
     protected override void OnDisable() => UnregisterFromEvents();
 
-    /// <summary>The stored int, or its default when absent (Level 1, Sound 1, Haptics 1, Continue 0, Coins 0); -1 for a value kept as a string or unknown.</summary>
+    /// <summary>The stored int, or its default when absent (Level 1, Sound 1, Haptics 1, Continue 0, Coins 0, PendingCoins 0); -1 for a value kept as a string or unknown.</summary>
     public int ReturnInt(PLAYERDATA dataType)
     {
         switch (dataType)
@@ -38,6 +61,7 @@ public class PlayerDataManager : Behaviour
             case PLAYERDATA.HapticsConfig:
             case PLAYERDATA.Continue:
             case PLAYERDATA.Coins:
+            case PLAYERDATA.PendingCoins:
                 return PlayerPrefs.GetInt(IntKey(dataType), IntDefault(dataType));
             default:
                 Log.Info("Player Data " + dataType + " is not handled in PlayerDataManager");
@@ -83,6 +107,7 @@ public class PlayerDataManager : Behaviour
             case PLAYERDATA.HapticsConfig:
             case PLAYERDATA.Continue:
             case PLAYERDATA.Coins:
+            case PLAYERDATA.PendingCoins:
                 PlayerPrefs.SetInt(IntKey(playerData), intToStore);
                 break;
             default:

@@ -70,7 +70,7 @@ public class SoundsManager : Behaviour
 
     private void ToggleSound(bool toggle) => playSound = toggle;
 
-    private void PlayLose() => PlayClip("Lose");
+    private void PlayLose() => PlayClip(SoundNames.Lose);
 
     /// <summary>Plays the clip of <paramref name="clipName"/> (exact, case-sensitive) on the first source not playing.</summary>
     public void PlayClip(string clipName)
@@ -81,34 +81,34 @@ public class SoundsManager : Behaviour
         AudioClip clip;
         switch (clipName)
         {
-            case "PlinkoHit":
+            case SoundNames.PlinkoHit:
                 if (_currentDelayTimer > 0f)
                     return;
                 clip = plinkoHit;
                 _currentDelayTimer = delayTimer;
                 break;
-            case "Win":
+            case SoundNames.Win:
                 clip = win;
                 break;
-            case "Lose":
+            case SoundNames.Lose:
                 clip = lose;
                 break;
-            case "Confetti":
+            case SoundNames.Confetti:
                 clip = confettis;
                 break;
-            case "Multiplier":
+            case SoundNames.Multiplier:
                 clip = multiply;
                 break;
-            case "Bounce":
+            case SoundNames.Bounce:
                 clip = bounce;
                 break;
-            case "CoinIncrease":
+            case SoundNames.CoinIncrease:
                 clip = coinIncrease;
                 break;
-            case "CoinDecrease":
+            case SoundNames.CoinDecrease:
                 clip = coinDecrease;
                 break;
-            case "Coin":
+            case SoundNames.Coin:
                 clip = coins;
                 break;
             default:

@@ -13,11 +13,11 @@ namespace Coinhop.Game;
 /// </summary>
 public class UIManager : Behaviour
 {
-    private const string StartScreen = "StartScreen";
-    private const string GameScreen = "GameScreen";
-    private const string SettingsScreen = "SettingsScreen";
-    private const string WinScreen = "WinScreen";
-    private const string LoseScreen = "LoseScreen";
+    /// <summary>Where <see cref="screens"/> holds the start screen: the tap test reads it there.</summary>
+    public const int StartScreenPosition = 0;
+
+    /// <summary>Where <see cref="screens"/> holds the settings screen: the tap test reads it there.</summary>
+    public const int SettingsScreenPosition = 4;
 
     /// <summary>Seconds between the win screen and its next button.</summary>
     private const float NextButtonDelay = 2f;
@@ -28,6 +28,9 @@ public class UIManager : Behaviour
     /// <summary>Seconds the play action stays locked after an advertisement closed.</summary>
     private const float AdsReturnDelay = 0.5f;
 
+    /// <summary>The longest an interstitial's play lock lasts while no advertisement is on screen, seconds of game time.</summary>
+    public const float AdsLockLimit = 3f;
+
     /// <summary>Seconds before the wait for the reward coins begins.</summary>
     private const float CoinsWaitDelay = 0.5f;
 
@@ -36,6 +39,12 @@ public class UIManager : Behaviour
 
     /// <summary>The five screens: "StartScreen" first and "SettingsScreen" fifth, where the tap test looks for them.</summary>
     public List<GameObject> screens = new();
+
+    /// <summary>The start screen, at its place in <see cref="screens"/>.</summary>
+    public GameObject StartScreen => screens[StartScreenPosition];
+
+    /// <summary>The settings screen, at its place in <see cref="screens"/>.</summary>
+    public GameObject SettingsScreen => screens[SettingsScreenPosition];
 
     public Text version = null!;
 
@@ -77,6 +86,7 @@ public class UIManager : Behaviour
     private readonly List<RaycastResult> tapHits = new();
     private Coroutine? showWinScreen;
     private Coroutine? waitForRewardEffect;
+    private Coroutine? adsLockLimit;
     private Func<bool>? coinsLanded;
 
     /// <summary>The pointer event of the last tap on the start screen.</summary>
@@ -94,11 +104,11 @@ public class UIManager : Behaviour
 
     protected override void Update()
     {
-        if (!screens[0].ActiveInHierarchy)
+        if (!StartScreen.ActiveInHierarchy)
             return;
         if (!Input.GetMouseButtonDown(0))
             return;
-        if (screens[4].ActiveInHierarchy)
+        if (SettingsScreen.ActiveInHierarchy)
             return;
 
         System.Numerics.Vector3 pointer = Input.MousePosition;
@@ -106,7 +116,7 @@ public class UIManager : Behaviour
         m_Raycaster.Raycast(m_PointerEventData, tapHits);
         for (int i = 0; i < tapHits.Count; i++)
         {
-            if (tapHits[i].GameObject.Name.Contains("Settings", StringComparison.Ordinal))
+            if (tapHits[i].GameObject.Name.Contains(ScreenNames.SettingsMark, StringComparison.Ordinal))
             {
                 tapHits.Clear();
                 return;
@@ -172,7 +182,7 @@ public class UIManager : Behaviour
     {
         if (_isAdsActive)
             return;
-        EnableScreen(GameScreen, true);
+        EnableScreen(ScreenNames.Game, true);
         EventsManager.OnLevelStart();
     }
 
@@ -182,19 +192,19 @@ public class UIManager : Behaviour
         GameObject? settings = null;
         for (int i = 0; i < screens.Count && settings is null; i++)
         {
-            if (screens[i].Name == SettingsScreen)
+            if (screens[i].Name == ScreenNames.Settings)
                 settings = screens[i];
         }
         if (settings is null)
             return;
         if (settings.ActiveInHierarchy)
-            DisableScreen(SettingsScreen);
+            DisableScreen(ScreenNames.Settings);
         else
-            EnableScreen(SettingsScreen, false);
+            EnableScreen(ScreenNames.Settings, false);
     }
 
     /// <summary>Back to the start screen; the level is not rebuilt.</summary>
-    public void BtnHome() => EnableScreen(StartScreen, true);
+    public void BtnHome() => EnableScreen(ScreenNames.Start, true);
 
     /// <summary>Collects the reward and moves on to the next level; once per level.</summary>
     public void BtnNextLevel()
@@ -206,7 +216,7 @@ public class UIManager : Behaviour
         winRewardButton.SetActive(false);
         _coinsGenerated = true;
         EventsManager.OnAwardCoins();
-        EventsManager.OnSendHaptic("Light");
+        EventsManager.OnSendHaptic(HapticNames.Light);
         StartCoroutine(WaitForCoins());
     }
 
@@ -232,15 +242,31 @@ public class UIManager : Behaviour
 
     private void LevelWon() => showWinScreen = StartCoroutine(ShowWinScreen());
 
-    private void LevelLost() => EnableScreen(LoseScreen, true);
+    private void LevelLost() => EnableScreen(ScreenNames.Lose, true);
 
     private void EnableGameScreen()
     {
         _coinsGenerated = false;
-        EnableScreen(GameScreen, true);
+        EnableScreen(ScreenNames.Game, true);
     }
 
-    private void AdsActive() => _isAdsActive = true;
+    /// <summary>An interstitial has been asked for: play waits until it is over, and never longer than <see cref="AdsLockLimit"/>.</summary>
+    private void AdsActive()
+    {
+        _isAdsActive = true;
+        if (adsLockLimit is not null)
+            StopCoroutine(adsLockLimit);
+        adsLockLimit = StartCoroutine(EndAdsLockAtTheLatest());
+    }
+
+    // a shown advertisement stops game time, so this runs out only when none is on screen: one that never
+    // appeared, or an SDK that never answers
+    private IEnumerator EndAdsLockAtTheLatest()
+    {
+        yield return new WaitForSeconds(AdsLockLimit);
+        adsLockLimit = null;
+        _isAdsActive = false;
+    }
 
     private void AdsReturn() => StartCoroutine(WaitForAdsToReturn());
 
@@ -276,7 +302,7 @@ public class UIManager : Behaviour
         winRestartButton.SetActive(true);
         handLight.SetActive(false);
         coinElevator.Coins.Clear();
-        EnableScreen(StartScreen, true);
+        EnableScreen(ScreenNames.Start, true);
         Color c = winBackground.Color;
         winBackground.Color = new Color(c.R, c.G, c.B, 0f);
         SetTextFields();
@@ -298,7 +324,7 @@ public class UIManager : Behaviour
 
     private static string CurrentLevel()
     {
-        GameManager manager = GameObject.Find("Managers")!.GetComponent<GameManager>()!;
+        GameManager manager = GameObject.Find(SceneNames.Managers)!.GetComponent<GameManager>()!;
         return manager.LevelIndex.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -307,8 +333,8 @@ public class UIManager : Behaviour
     private IEnumerator ShowWinScreen()
     {
         yield return new WaitForSeconds(GameValues.Instance.winScreenDelay);
-        EnableScreen(WinScreen, true);
-        EventsManager.OnSendSound("Win");
+        EnableScreen(ScreenNames.Win, true);
+        EventsManager.OnSendSound(SoundNames.Win);
         winMessage.Value = LevelCompleteWords.ReturnRandomWord();
         yield return new WaitForSeconds(NextButtonDelay);
         winNextButton.SetActive(true);
@@ -323,7 +349,7 @@ public class UIManager : Behaviour
             coinsLanded ??= () => GameManager.Instance.Coins == 0;
             yield return new WaitUntil(coinsLanded);
         }
-        EnableScreen(GameScreen, true);
+        EnableScreen(ScreenNames.Game, true);
         EventsManager.OnLoadNextLevel();
     }
 

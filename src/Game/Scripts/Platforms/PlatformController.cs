@@ -11,7 +11,6 @@ namespace Coinhop.Game;
 /// </summary>
 public class PlatformController : Behaviour
 {
-    private const string FinishPadMark = "PadEnd";
     private static readonly WaitForSeconds CoinStep = new(0.1f);
 
     /// <summary>The pad shows and applies <see cref="Number"/>; takes precedence over <see cref="HasCoin"/>.</summary>
@@ -52,7 +51,7 @@ public class PlatformController : Behaviour
     /// </summary>
     private void StopResolving() => StopAllCoroutines();
 
-    private bool IsFinishPad => Transform.Parent is { } parent && parent.GameObject.Name.Contains(FinishPadMark, StringComparison.Ordinal);
+    private bool IsFinishPad => Transform.Parent is { } parent && parent.GameObject.Name.Contains(SceneNames.FinishPadMark, StringComparison.Ordinal);
 
     /// <summary>Prepares the pad's looks with the level's pad material: its colour, and its number or its shown coin.</summary>
     public virtual void SetFeature(Material? padsMaterial)
@@ -101,7 +100,7 @@ public class PlatformController : Behaviour
             return;
         }
         if (!IsFinishPad)
-            EventsManager.OnSendSound("Bounce");
+            EventsManager.OnSendSound(SoundNames.Bounce);
     }
 
     /// <summary>
@@ -123,12 +122,12 @@ public class PlatformController : Behaviour
 
         if (adds)
         {
-            EventsManager.OnSendSound("CoinIncrease");
+            EventsManager.OnSendSound(SoundNames.CoinIncrease);
             GameValues.Instance.PlayerTransform.GetComponent<PlayerCoinLineManager>()?.Animate();
         }
         else
         {
-            EventsManager.OnSendSound("CoinDecrease");
+            EventsManager.OnSendSound(SoundNames.CoinDecrease);
         }
         if (valueInText.Length < 2 || !char.IsAsciiDigit(valueInText[1]))
         {

@@ -170,7 +170,7 @@ public partial class PlayerMove : Behaviour
                     EventsManager.OnFinishLineReached();
                 else
                     landed.GameObject.GetComponent<PlatformController>()?.Resolve(CoinLine);
-                EventsManager.OnSendHaptic("Light");
+                EventsManager.OnSendHaptic(HapticNames.Light);
             }
             yield return null;
         }
@@ -200,7 +200,7 @@ public partial class PlayerMove : Behaviour
     }
 
     private static bool IsFinishPad(Collider pad) =>
-        pad.Transform.Parent is { } parent && parent.GameObject.Name.Contains("PadEnd", StringComparison.Ordinal);
+        pad.Transform.Parent is { } parent && parent.GameObject.Name.Contains(SceneNames.FinishPadMark, StringComparison.Ordinal);
 
     private void BuildHopPath(int length)
     {

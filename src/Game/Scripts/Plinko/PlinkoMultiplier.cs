@@ -11,6 +11,9 @@ namespace Coinhop.Game;
 /// </summary>
 public class PlinkoMultiplier : Behaviour
 {
+    /// <summary>The label's animator state, played when coins come through.</summary>
+    public const string Animation = "MultiplierAnim";
+
     /// <summary>The object whose distance starts the label's fade-in (the runner).</summary>
     public Transform? player;
 
@@ -84,7 +87,7 @@ public class PlinkoMultiplier : Behaviour
 
     private IEnumerator Co_Multiply()
     {
-        GetComponentInChildren<Animator>()?.Play("MultiplierAnim");
+        GetComponentInChildren<Animator>()?.Play(Animation);
         for (int i = 0; i < multiplier - 1; i++)
         {
             if (extraCoinPrefab is not null)
@@ -92,7 +95,7 @@ public class PlinkoMultiplier : Behaviour
             yield return new WaitForSeconds(GameValues.Instance.CoinsRemoveSecondsDelay);
         }
         EventsManager.OnRegisterTotalCoins(multiplier);
-        EventsManager.OnSendSound("Multiplier");
-        EventsManager.OnSendHaptic("Light");
+        EventsManager.OnSendSound(SoundNames.Multiplier);
+        EventsManager.OnSendHaptic(HapticNames.Light);
     }
 }

@@ -28,8 +28,8 @@ public class PlinkoRodFX : Behaviour
     {
         if (particles is not null)
             PlayEffect(particles);
-        EventsManager.OnSendHaptic("Light");
-        EventsManager.OnSendSound("PlinkoHit");
+        EventsManager.OnSendHaptic(HapticNames.Light);
+        EventsManager.OnSendSound(SoundNames.PlinkoHit);
     }
 
     private void PlayEffect(GameObject template)

@@ -47,7 +47,16 @@ public class CoinsRewarder : Behaviour
         EventsManager.OnMultiplyCoins -= MultiplyCoins;
     }
 
-    private void Reset() => totalCoins = 0;
+    private void Reset()
+    {
+        totalCoins = 0;
+        // a new build (a restart from the win screen included) forgoes a reward not collected
+        if (HasPendingCoins())
+            EventsManager.OnStoreIntPrefsEvent(PLAYERDATA.PendingCoins, 0);
+    }
+
+    private static bool HasPendingCoins() =>
+        IsAlive(PlayerDataManager.Singleton) && PlayerDataManager.Singleton.ReturnInt(PLAYERDATA.PendingCoins) != 0;
 
     private void GetPlayerCoins() => coinsSpawned = coinLineManager?.coinsFollowing.Count ?? 0;
 
@@ -58,13 +67,23 @@ public class CoinsRewarder : Behaviour
         if (coinsSpawned != 0)
             return;
         ShowTotal();
-        EventsManager.OnLevelWon();
+        // the reward shown is the player's from now on, stored with the won level: a game ended on the win
+        // screen collects it at the next start
+        using (PlayerDataManager.StoreTogether())
+        {
+            EventsManager.OnStoreIntPrefsEvent(PLAYERDATA.PendingCoins, totalCoins);
+            EventsManager.OnLevelWon();
+        }
     }
 
     private void AwardCoins()
     {
         int stored = PlayerDataManager.Singleton.ReturnInt(PLAYERDATA.Coins);
-        EventsManager.OnStoreIntPrefsEvent(PLAYERDATA.Coins, stored + totalCoins);
+        using (PlayerDataManager.StoreTogether())
+        {
+            EventsManager.OnStoreIntPrefsEvent(PLAYERDATA.Coins, PlayerDataManager.AddCoins(stored, totalCoins));
+            EventsManager.OnStoreIntPrefsEvent(PLAYERDATA.PendingCoins, 0);
+        }
         if (winScreenCoins is not null)
             winScreenCoins.Value = PlayerDataManager.Singleton.ReturnInt(PLAYERDATA.Coins).ToString(CultureInfo.InvariantCulture);
     }
@@ -72,8 +91,10 @@ public class CoinsRewarder : Behaviour
     // doubles whatever factor is asked: the only caller passes 2
     private void MultiplyCoins(int multiplier)
     {
-        totalCoins *= 2;
+        totalCoins = PlayerDataManager.AddCoins(totalCoins, totalCoins);
         ShowTotal();
+        if (HasPendingCoins())
+            EventsManager.OnStoreIntPrefsEvent(PLAYERDATA.PendingCoins, totalCoins);
     }
 
     private void ShowTotal()

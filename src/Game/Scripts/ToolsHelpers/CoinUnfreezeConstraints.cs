@@ -8,12 +8,12 @@ public class CoinUnfreezeConstraints : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         Transform? parent = collision.Transform.Parent;
-        if (parent is null || !parent.GameObject.Name.Contains("hand", StringComparison.Ordinal))
+        if (parent is null || !parent.GameObject.Name.Contains(SceneNames.HandMark, StringComparison.Ordinal))
             return;
         // ends the upward drift of the drop
         GetComponent<CoinFollow>()?.StopAllCoroutines();
         GetComponent<Rigidbody>()?.Constraints = RigidbodyConstraints.None;
         GetComponent<SphereCollider>()?.Radius = 0.1f;
-        GameObject.Layer = 0;
+        GameObject.Layer = Layers.Default;
     }
 }

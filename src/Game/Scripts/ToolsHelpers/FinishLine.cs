@@ -28,7 +28,7 @@ public class FinishLine : Behaviour
     {
         foreach (GameObject confetti in confettis)
             confetti.SetActive(true);
-        EventsManager.OnSendSound("Confetti");
+        EventsManager.OnSendSound(SoundNames.Confetti);
     }
 
     private void DisableFX()

@@ -6,7 +6,10 @@ namespace Coinhop.Game;
 /// <summary>On the catching hand at the bottom of the board: sinks a little, once for every distinct coin it catches.</summary>
 public class PlinkoHandSink : Behaviour
 {
-    /// <summary>The hand's animator, with a state "HandAnimation".</summary>
+    /// <summary>The hand's animator state, played when a coin lands.</summary>
+    public const string Animation = "HandAnimation";
+
+    /// <summary>The hand's animator, with a state <see cref="Animation"/>.</summary>
     public Animator? handAnimator;
 
     /// <summary>How far the hand's parent goes down per caught coin, in its parent's local units.</summary>
@@ -40,9 +43,9 @@ public class PlinkoHandSink : Behaviour
     {
         GameObject other = collision.GameObject;
         GameObject root = collision.Transform.Root.GameObject;
-        if (caught.Contains(other) || !root.Name.Contains("Coin", StringComparison.Ordinal))
+        if (caught.Contains(other) || !root.Name.Contains(SceneNames.CoinMark, StringComparison.Ordinal))
             return;
-        handAnimator?.Play("HandAnimation");
+        handAnimator?.Play(Animation);
         Vector3 local = Holder.LocalPosition;
         Holder.LocalPosition = new Vector3(local.X, local.Y - sinkAmount, local.Z);
         coins.Add(other);

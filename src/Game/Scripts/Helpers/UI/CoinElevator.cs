@@ -30,8 +30,8 @@ public class CoinElevator : Behaviour
 
     private void AwardCoins()
     {
-        EventsManager.OnSendSound("Coin");
-        EventsManager.OnSendHaptic("Light");
+        EventsManager.OnSendSound(SoundNames.Coin);
+        EventsManager.OnSendHaptic(HapticNames.Light);
         StartCoroutine(Co_SpawnCoins(GameValues.Instance.UICoinParticles));
     }
 

@@ -1,4 +1,4 @@
-namespace Coinhop.Game.Setup;
+namespace Coinhop.Game;
 
 /// <summary>
 /// The scene's physics layers. The game manager switches off collisions between the runner (6) and coins (8) and

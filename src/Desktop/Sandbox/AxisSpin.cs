@@ -4,7 +4,7 @@ using Coinhop.Engine;
 namespace Coinhop.Desktop.Sandbox;
 
 /// <summary>Turns its object about a world axis at a steady rate.</summary>
-public sealed class Spin : Behaviour
+public sealed class AxisSpin : Behaviour
 {
     public Vector3 Axis { get; set; } = Vector3.UnitY;
 

@@ -1,15 +1,16 @@
 using System.Numerics;
+using Coinhop.Engine;
 
-namespace Coinhop.Engine;
+namespace Coinhop.TestSupport;
 
 /// <summary>
 /// A seeded peg board for repeat-run checks and benchmarks: an upright board of z-long pegs between two walls,
-/// coins (balls frozen in z) dropped from the top by <see cref="CoinRain"/> with the game's random numbers, pegs that
+/// coins (balls frozen in z) dropped from the top by <see cref="PegBoardRain"/> with the game's random numbers, pegs that
 /// spark on every hit (<see cref="PegFlash"/>), a trigger gate at the bottom that bursts particles and removes each coin
 /// that reaches it. Sparks and bursts take their random numbers in the order the contacts and gate entries come, so a
 /// hash of the particles shows that order.
 /// </summary>
-public static class BoardScene
+public static class PegBoard
 {
     public const float Top = 4f;
     public const float Bottom = -2f;
@@ -17,14 +18,13 @@ public static class BoardScene
     public const float PegGap = 0.6f;
 
     /// <summary>
-    /// Seeds <see cref="Rng"/>, makes a new world and builds the board in it; <paramref name="coins"/> fall over the
+    /// Makes a new world whose random stream starts at <paramref name="seed"/> and builds the board in it; <paramref name="coins"/> fall over the
     /// first seconds. With <paramref name="flatCoins"/> they are the sandbox's old flat coins: z-long cylinders with z
     /// and the x and y turns frozen, the combination that once crashed the physics.
     /// </summary>
     public static World Build(int coins, int seed, bool flatCoins = false)
     {
-        Rng.Seed(seed);
-        var world = new World();
+        var world = new World(new EngineSession(seed));
         world.Physics.Gravity = new Vector3(0f, -15f, 0f);
         Pegs();
         Wall(new Vector3(-HalfWidth - 0.25f, 2f, 0f), new Vector3(0.5f, 14f, 1f));
@@ -37,7 +37,7 @@ public static class BoardScene
         box.IsTrigger = true;
         gate.AddComponent<CoinSink>();
 
-        CoinRain rain = new GameObject("Coin rain").AddComponent<CoinRain>();
+        PegBoardRain rain = new GameObject("Coin rain").AddComponent<PegBoardRain>();
         rain.Total = coins;
         rain.FlatCoins = flatCoins;
         return world;
