@@ -20,7 +20,8 @@ public sealed class SessionRecorder : IDisposable
     private readonly ReplayHeader header;
     private readonly string? recordFile;
     private readonly string? errorFolder;
-    private readonly List<ReplayFrame> frames = new();
+    /// <summary>Ten minutes of frames are held from the start, so a frame's recording allocates nothing until then.</summary>
+    private readonly List<ReplayFrame> frames = new(10 * 60 * 60);
     private readonly IDisposable sink;
     private string? pendingError;
     private bool logging;
