@@ -16,6 +16,9 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Attribute location of the per-instance colour.</summary>
     public const int InstanceColorLocation = 14;
 
+    /// <summary>The colour alpha that marks polished metal (coins): drawn opaque with a rim light and a highlight.</summary>
+    public const byte MetallicAlpha = 250;
+
     private const string SingleVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -79,9 +82,19 @@ internal sealed unsafe class LitShader : IDisposable
             // half-Lambert keeps the shadow side soft rather than black
             float facing = dot(n, -lightDirection) * 0.5 + 0.5;
             vec3 lit = fragColor.rgb * (ambientColor + lightColor * facing * facing);
+            float alpha = fragColor.a;
+            if (abs(alpha - 250.0 / 255.0) < 0.002)
+            {
+                // metal: a warm rim toward the edges and a highlight from the light
+                vec3 toEye = normalize(viewPosition - fragPosition);
+                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 2.0);
+                float shine = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), 20.0);
+                lit = lit * 1.15 + (rim * 0.55 + shine * 0.7) * vec3(1.0, 0.93, 0.7);
+                alpha = 1.0;
+            }
             float distance = length(fragPosition - viewPosition);
             float fog = fogRange.z * clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), fragColor.a);
+            finalColor = vec4(mix(lit, fogColor, fog), alpha);
         }
         """;
 

@@ -43,6 +43,8 @@ public static class SceneCollector
             ? Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position)
             : t.LocalToWorldMatrix;
         RlColor drawColor = Colors.ToRaylib(color);
+        if (renderer.DrawsMetallic && drawColor.A == 255)
+            drawColor.A = LitShader.MetallicAlpha;
         bool small = view.LooksSmall(position, radius, SmallFraction);
         foreach (ShapePart part in ShapeParts.Of(renderer.Shape))
         {
@@ -51,15 +53,26 @@ public static class SceneCollector
         }
     }
 
-    /// <summary>Each particle as a small ball of its size and colour.</summary>
+    /// <summary>Each particle as a small ball of its size and colour, or as a flat, tumbling piece of paper.</summary>
     private static void AddParticles(ParticleSystem system, in ViewFrustum view, InstanceBatches into)
     {
         ReadOnlySpan<Particle> particles = system.Particles;
+        bool paper = system.Paper;
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly Particle p = ref particles[i];
             if (p.Color.A <= 0f || p.Size <= 0f || !view.SphereVisible(p.Position, p.Size))
                 continue;
+            if (paper)
+            {
+                // a thin card turning about its own tilted axis, so it flickers between face and edge as it falls
+                float turn = p.Spin * 9f * p.Age + p.Spin * 40f;
+                var axis = Vector3.Normalize(new Vector3(MathF.Sin(p.Spin * 17f), 1f, MathF.Cos(p.Spin * 23f)));
+                Matrix4x4 card = Matrix4x4.CreateScale(p.Size, p.Size * 0.6f, p.Size * 0.06f)
+                    * Matrix4x4.CreateFromAxisAngle(axis, turn) * Matrix4x4.CreateTranslation(p.Position);
+                into.Add(MeshKind.Cube, RaylibSpace.ModelMatrix(card), Colors.ToRaylib(p.Color));
+                continue;
+            }
             Matrix4x4 m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
             into.Add(MeshKind.Particle, RaylibSpace.ModelMatrix(m), Colors.ToRaylib(p.Color));
         }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Coinhop.Desktop.Audio;
 using Coinhop.Desktop.Input;
 using Coinhop.Desktop.Platform;
+using Coinhop.Desktop.Rendering;
 using Coinhop.Desktop.Replay;
 using Coinhop.Desktop.Ui;
 using Coinhop.Engine;
@@ -79,8 +80,7 @@ public sealed class WindowHost : IDisposable
         // only raylib's window until they are joined
         Task<World> building = Task.Run(build);
         Task<RaylibAudioDevice?> opening = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(RaylibAudioDevice.Open);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
+        OpenWindow(AntiAliasingSetting.FromEnvironment());
         World world;
         RaylibAudioDevice? audio;
         try
@@ -121,6 +121,44 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
+    /// Opens the window, multisampled where that pays: on a real GPU, not on a software rasteriser, where 4×
+    /// multisampling costs several milliseconds a frame. Which GL this is shows only once a context exists, so the
+    /// automatic choice asks a hidden window first and opens it again with multisampling on a real GPU.
+    /// </summary>
+    private static void OpenWindow(AntiAliasing setting)
+    {
+        if (setting != AntiAliasing.Auto)
+        {
+            OpenWindow(multisample: setting == AntiAliasing.Multisample, hidden: false);
+            return;
+        }
+        OpenWindow(multisample: false, hidden: true);
+        string? renderer = GlRenderer.Name();
+        bool multisample = AntiAliasingSetting.Multisamples(setting, GlRenderer.IsSoftware(renderer));
+        if (multisample)
+        {
+            Raylib.CloseWindow();
+            OpenWindow(multisample: true, hidden: false);
+        }
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        Log.Info($"Coinhop: GL renderer {renderer ?? "unknown"}; {(multisample ? "4x multisampling" : $"no multisampling ({AntiAliasingSetting.Variable}=msaa turns it on)")}");
+    }
+
+    private static void OpenWindow(bool multisample, bool hidden)
+    {
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (multisample)
+            flags |= ConfigFlags.Msaa4xHint;
+        if (hidden)
+            flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
+    }
+
+    /// <summary>
     /// One window frame, in this order: clock, window size, devices (full screen, focus), pause menu, the world's
     /// step with its drawing (or the drawing alone while paused), figures, pacing.
     /// </summary>
@@ -133,6 +171,8 @@ public sealed class WindowHost : IDisposable
         drawing = world;
         if (session.Playback is { } playback)
         {
+            // a replay runs the physics steps the recorded frames ran, never fewer because this machine is slower
+            world.Physics.CatchUpBudget = TimeSpan.Zero;
             session.FastForward();
             world.BeforeEndOfFrame = DrawCurrentFrame;
             if (playback.Count > 0)

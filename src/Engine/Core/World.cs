@@ -83,7 +83,14 @@ public sealed class World : IDisposable
     public Action? BeforeEndOfFrame { get; set; }
 
     /// <summary>Live objects in creation order (including inactive ones).</summary>
-    public IReadOnlyList<GameObject> Objects => objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            Compact();
+            return objects;
+        }
+    }
 
     /// <summary>
     /// One frame, in this order: clock, input snapshot, pending Start calls, physics (fixed steps, then contact and
@@ -147,6 +154,7 @@ public sealed class World : IDisposable
                     RequestDestroy(obj);
             }
             FlushDestroyed();
+            Compact();
         }
         Scheduler.Clear();
         Physics.Dispose();
@@ -335,6 +343,7 @@ public sealed class World : IDisposable
                     RemovalStep(component, CallDestroyNow);
                     component.GameObject.RemoveComponentNow(component);
                     anyRemoved = true;
+                    deadEntries++;
                     break;
             }
         }
@@ -342,6 +351,20 @@ public sealed class World : IDisposable
         if (!anyRemoved)
             return;
         anyRemoved = false;
+        // every pass skips destroyed entries, so the lists are compacted only once a good share is gone: a frame
+        // that destroys one coin does not walk every object of a long level
+        if (deadEntries * 4 >= objects.Count)
+            Compact();
+    }
+
+    /// <summary>Entries of destroyed objects and components still in the lists.</summary>
+    private int deadEntries;
+
+    private void Compact()
+    {
+        if (deadEntries == 0)
+            return;
+        deadEntries = 0;
         behaviours.RemoveAll(IsBehaviourGone);
         updaters.RemoveAll(IsBehaviourGone);
         lateUpdaters.RemoveAll(IsBehaviourGone);
@@ -390,6 +413,7 @@ public sealed class World : IDisposable
         }
         obj.IsDestroyed = true;
         anyRemoved = true;
+        deadEntries += 1 + components.Count;
         for (int i = 0; i < obj.Transform.ChildCount; i++)
             DestroyTree(obj.Transform.GetChild(i).GameObject);
     }

@@ -10,6 +10,8 @@ public sealed partial class PhysicsScene
     private readonly Dictionary<GameObject, PhysicsBody> bodies = new(ReferenceEqualityComparer.Instance);
     /// <summary>Bodies in creation order, so every pass over them runs in the same order on every run.</summary>
     private readonly List<PhysicsBody> bodyList = new();
+    /// <summary>The bodies with a rigid body, in the order they got it: the only ones a step moves.</summary>
+    private readonly List<PhysicsBody> movingBodies = new();
     private readonly Dictionary<ulong, Collider> colliderByShape = new();
     /// <summary>Objects whose colliders or rigid body changed, in the order they changed.</summary>
     private readonly List<GameObject> dirty = new();
@@ -130,6 +132,10 @@ public sealed partial class PhysicsScene
 
         if (body.Rigidbody != rigidbody)
         {
+            if (body.Rigidbody is null)
+                movingBodies.Add(body);
+            else if (rigidbody is null)
+                movingBodies.Remove(body);
             body.Rigidbody?.Detach();
             body.Rigidbody = rigidbody;
             if (rigidbody is null)
@@ -172,6 +178,8 @@ public sealed partial class PhysicsScene
         for (int i = 0; i < body.Colliders.Count; i++)
             Release(body.Colliders[i]);
         body.Colliders.Clear();
+        if (body.Rigidbody is not null)
+            movingBodies.Remove(body);
         body.Rigidbody?.Detach();
         body.Rigidbody = null;
         bodies.Remove(body.Owner);
@@ -222,11 +230,9 @@ public sealed partial class PhysicsScene
 
     private void WritePosesToTransforms()
     {
-        for (int i = 0; i < bodyList.Count; i++)
+        for (int i = 0; i < movingBodies.Count; i++)
         {
-            PhysicsBody body = bodyList[i];
-            if (body.IsStatic)
-                continue;
+            PhysicsBody body = movingBodies[i];
             Transform t = body.Owner.Transform;
             Vector3 position = body.Jitter.Position;
             Quaternion rotation = body.Jitter.Orientation;

@@ -43,11 +43,9 @@ public sealed partial class PhysicsScene
     /// <summary>Notes every moving body's pose just before a step.</summary>
     private void RememberStepPoses()
     {
-        for (int i = 0; i < bodyList.Count; i++)
+        for (int i = 0; i < movingBodies.Count; i++)
         {
-            PhysicsBody body = bodyList[i];
-            if (body.IsStatic)
-                continue;
+            PhysicsBody body = movingBodies[i];
             body.PreviousStep.Position = body.Jitter.Position;
             body.PreviousStep.Rotation = body.Jitter.Orientation;
             body.PreviousStep.Known = true;

@@ -162,9 +162,11 @@ public sealed partial class PhysicsScene : IDisposable
 
     private void RemoveBadBodies(bool probeShapes)
     {
-        for (int i = bodyList.Count - 1; i >= 0; i--)
+        // after a good step only moving bodies can have gone bad; after a failed one every shape is asked
+        List<PhysicsBody> suspects = probeShapes ? bodyList : movingBodies;
+        for (int i = suspects.Count - 1; i >= 0; i--)
         {
-            PhysicsBody body = bodyList[i];
+            PhysicsBody body = suspects[i];
             string? fault = !body.IsStatic && !body.IsFinite ? "a non-finite position or velocity"
                 : probeShapes && !body.ShapesAnswer() ? "a shape that fails"
                 : null;
@@ -197,6 +199,7 @@ public sealed partial class PhysicsScene : IDisposable
         jitter = null;
         bodies.Clear();
         bodyList.Clear();
+        movingBodies.Clear();
         colliderByShape.Clear();
         triggers.Clear();
         dirty.Clear();

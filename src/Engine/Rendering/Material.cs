@@ -13,12 +13,16 @@ public sealed class Material
     public Material(Material source)
         : this(source.Name + " (Instance)", source.Color)
     {
+        Metallic = source.Metallic;
     }
 
     public string Name { get; set; }
 
     /// <summary>The main colour.</summary>
     public Color Color { get; set; }
+
+    /// <summary>Polished metal, like a coin: drawn with a bright rim and a highlight that make it stand out.</summary>
+    public bool Metallic { get; set; }
 
     public override string ToString() => Name;
 }

@@ -42,6 +42,9 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The colour the host draws with.</summary>
     public Color DrawColor => sharedMaterial?.Color ?? Color.White;
 
+    /// <summary>Whether the material it draws with is polished metal.</summary>
+    public bool DrawsMetallic => sharedMaterial?.Metallic ?? false;
+
     protected override void OnEnable() => GameObject.World?.Renderers.Add(this);
 
     protected override void OnDisable() => GameObject.World?.Renderers.Remove(this);

@@ -14,4 +14,6 @@ public struct Particle
     public float Size;
     /// <summary>The colour to draw now (the start colour, fading out near the end of its life).</summary>
     public Color Color;
+    /// <summary>A fixed value from -1 to 1 per particle that a flat piece turns by.</summary>
+    public float Spin;
 }

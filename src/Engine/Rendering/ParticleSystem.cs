@@ -42,6 +42,12 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Plays a burst whenever the component becomes enabled and active (including when instantiated).</summary>
     public bool PlayOnEnable { get; set; } = true;
 
+    /// <summary>Drawn as flat tumbling pieces of paper (confetti) rather than balls.</summary>
+    public bool Paper { get; set; }
+
+    /// <summary>How fast the air slows the particles, per second (0: not at all).</summary>
+    public float Drag { get; set; }
+
     /// <summary>Destroys the whole object once a burst has played out.</summary>
     public bool DestroyOnFinish { get; set; }
 
@@ -78,6 +84,8 @@ public sealed class ParticleSystem : Behaviour
                 Size = StartSize,
                 Color = StartColor,
             };
+            if (Paper)
+                particles[i].Spin = NextFloat() * 2f - 1f;
         }
         count = burst;
         playing = true;
@@ -119,6 +127,8 @@ public sealed class ParticleSystem : Behaviour
                 continue;
             }
             p.Velocity += gravity;
+            if (Drag > 0f)
+                p.Velocity *= MathF.Max(0f, 1f - Drag * dt);
             p.Position += p.Velocity * dt;
             float t = p.Age / p.Lifetime;
             p.Color = StartColor.WithAlpha(StartColor.A * (1f - t * t));

@@ -22,6 +22,7 @@ public sealed class SoundBank
         CoinIncrease = MakeCoinIncrease();
         CoinDecrease = MakeCoinDecrease();
         Coin = MakeCoin();
+        Press = MakePress();
         All = [PlinkoHit, Win, Lose, Confetti, Multiplier, Bounce, CoinIncrease, CoinDecrease, Coin];
     }
 
@@ -58,6 +59,9 @@ public sealed class SoundBank
     /// <summary>A reward coin's "cha-ching": a bright scrape and a high metallic ring.</summary>
     public AudioClip Coin { get; }
 
+    /// <summary>The soft click of a button going down; not one of the hub's named sounds.</summary>
+    public AudioClip Press { get; }
+
     /// <summary>The nine clips, in the order of the sound names.</summary>
     public IReadOnlyList<AudioClip> All { get; }
 
@@ -75,7 +79,7 @@ public sealed class SoundBank
             .Note(0f, 0.07f, D7, D7, 1f, 60f)
             // a bar's first inharmonic mode gives the glassy ring
             .Note(0f, 0.045f, D7 * 2.76f, D7 * 2.76f, 0.3f, 90f)
-            .Finish(SoundNames.PlinkoHit, 0.35f);
+            .Finish(SoundNames.PlinkoHit, -22f);
 
     private static AudioClip MakeWin()
     {
@@ -86,7 +90,7 @@ public sealed class SoundBank
             .Note(0.2f, 0.2f, G5, G5, 1f, 8f, warm);
         foreach (float hz in (ReadOnlySpan<float>)[C5, E5, G5, C6])
             sketch.Note(0.3f, 0.9f, hz, hz, 0.8f, 4f, warm, attack: 0.012f, vibratoHz: 5.5f, vibratoDepth: 0.004f, release: 0.3f);
-        return sketch.Finish(SoundNames.Win, 0.7f);
+        return sketch.Finish(SoundNames.Win, -17f);
     }
 
     private static AudioClip MakeLose()
@@ -98,7 +102,7 @@ public sealed class SoundBank
             .Note(0.25f, 0.27f, FSharp4, FSharp4 * 0.985f, 1f, 3f, hollow, attack: 0.02f, release: 0.04f)
             .Note(0.5f, 0.27f, F4, F4 * 0.985f, 1f, 3f, hollow, attack: 0.02f, release: 0.04f)
             .Note(0.75f, 0.55f, E4, E4 * 0.94f, 1f, 2.5f, hollow, attack: 0.02f, vibratoHz: 6f, vibratoDepth: 0.012f, release: 0.3f)
-            .Finish(SoundNames.Lose, 0.42f);
+            .Finish(SoundNames.Lose, -17.5f);
     }
 
     private static AudioClip MakeConfetti()
@@ -110,7 +114,7 @@ public sealed class SoundBank
         ReadOnlySpan<float> sparkleHz = [C7, E7, G7, D7, A7, F7];
         for (int i = 0; i < sparkleAt.Length; i++)
             sketch.Note(sparkleAt[i], 0.13f, sparkleHz[i], sparkleHz[i], 0.45f - 0.04f * i, 25f, release: 0.03f);
-        return sketch.Finish(SoundNames.Confetti, 0.55f);
+        return sketch.Finish(SoundNames.Confetti, -20f);
     }
 
     private static AudioClip MakeMultiplier()
@@ -122,14 +126,14 @@ public sealed class SoundBank
             .Note(0.05f, 0.1f, E6, E6 * 1.01f, 1f, 18f, soft)
             .Note(0.1f, 0.1f, G6, G6 * 1.01f, 1f, 18f, soft)
             .Note(0.15f, 0.19f, C7, C7, 1f, 12f, soft, release: 0.06f)
-            .Finish(SoundNames.Multiplier, 0.42f);
+            .Finish(SoundNames.Multiplier, -18f);
     }
 
     private static AudioClip MakeBounce() =>
         new SoundSketch(0.17f)
             .Note(0f, 0.17f, 180f, 360f, 1f, 14f, [0.25f, 0.08f], release: 0.05f)
             .Note(0f, 0.06f, 120f, 70f, 0.6f, 30f)
-            .Finish(SoundNames.Bounce, 0.45f);
+            .Finish(SoundNames.Bounce, -19f);
 
     private static AudioClip MakeCoinIncrease()
     {
@@ -137,7 +141,7 @@ public sealed class SoundBank
         return new SoundSketch(0.29f)
             .Note(0f, 0.09f, B5, B5, 1f, 18f, bell)
             .Note(0.065f, 0.225f, E6, E6, 1f, 12f, bell, release: 0.05f)
-            .Finish(SoundNames.CoinIncrease, 0.5f);
+            .Finish(SoundNames.CoinIncrease, -17.5f);
     }
 
     private static AudioClip MakeCoinDecrease()
@@ -146,7 +150,7 @@ public sealed class SoundBank
         return new SoundSketch(0.3f)
             .Note(0f, 0.1f, E5, E5 * 0.95f, 1f, 14f, dull)
             .Note(0.08f, 0.22f, B4, B4 * 0.94f, 1f, 10f, dull, release: 0.06f)
-            .Finish(SoundNames.CoinDecrease, 0.5f);
+            .Finish(SoundNames.CoinDecrease, -18f);
     }
 
     private static AudioClip MakeCoin()
@@ -157,8 +161,14 @@ public sealed class SoundBank
             .Noise(0f, 0.035f, 0.6f, 60f, 0.9f, seed: 3)
             .Note(0.02f, 0.07f, B6, B6, 1f, 20f, metal)
             .Note(0.075f, 0.225f, E7, E7, 1f, 14f, metal, release: 0.05f)
-            .Finish(SoundNames.Coin, 0.45f);
+            .Finish(SoundNames.Coin, -19.5f);
     }
+
+    private static AudioClip MakePress() =>
+        new SoundSketch(0.06f)
+            .Note(0f, 0.06f, 880f, 620f, 1f, 55f, [0.2f])
+            .Noise(0f, 0.012f, 0.25f, 200f, 0.6f, seed: 11)
+            .Finish("Press", -27f);
 
     /// <summary>Gives a sound manager the nine clips, each under the field its name maps to.</summary>
     public void GiveClipsTo(SoundsManager sounds)

@@ -102,21 +102,42 @@ internal sealed class SoundSketch
         return this;
     }
 
-    /// <summary>The finished clip, scaled so its loudest sample is <paramref name="peak"/> (below 1: full scale is never reached).</summary>
-    public AudioClip Finish(string name, float peak)
+    /// <summary>The loudest a clip's samples may reach: headroom for a few sounds at once.</summary>
+    public const float PeakCeiling = 0.9f;
+
+    /// <summary>
+    /// The finished clip, levelled to a loudness: scaled so its RMS over the whole clip is <paramref name="loudnessDb"/>
+    /// decibels of full scale, or less where that would lift its loudest sample over <see cref="PeakCeiling"/>.
+    /// Levelling by loudness rather than by peak keeps a long, soft-edged fanfare as loud as a short, dense one.
+    /// </summary>
+    public AudioClip Finish(string name, float loudnessDb)
     {
-        if (peak is <= 0f or >= 1f)
-            throw new ArgumentOutOfRangeException(nameof(peak), peak, "A clip's peak lies between silence and full scale.");
+        if (loudnessDb is >= 0f or < -60f)
+            throw new ArgumentOutOfRangeException(nameof(loudnessDb), loudnessDb, "A clip's loudness lies between -60 dB and full scale.");
         float loudest = 0f;
+        double energy = 0;
         foreach (float sample in data)
+        {
             loudest = Math.Max(loudest, MathF.Abs(sample));
+            energy += sample * (double)sample;
+        }
         if (loudest > 0f)
         {
-            float gain = peak / loudest;
+            float rms = (float)Math.Sqrt(energy / data.Length);
+            float gain = MathF.Min(MathF.Pow(10f, loudnessDb / 20f) / rms, PeakCeiling / loudest);
             for (int i = 0; i < data.Length; i++)
                 data[i] *= gain;
         }
         return new AudioClip(name, data, SampleRate);
+    }
+
+    /// <summary>A clip's loudness: its RMS over the whole clip, in decibels of full scale.</summary>
+    public static float LoudnessDb(ReadOnlySpan<float> samples)
+    {
+        double energy = 0;
+        foreach (float sample in samples)
+            energy += sample * (double)sample;
+        return samples.Length == 0 || energy <= 0 ? float.NegativeInfinity : (float)(10 * Math.Log10(energy / samples.Length));
     }
 
     /// <summary>A raised-cosine rise over the attack, the decay, and a raised-cosine fall over the release at the voice's end.</summary>

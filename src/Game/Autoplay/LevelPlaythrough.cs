@@ -90,18 +90,18 @@ public static class LevelPlaythrough
         {
             line = coinLine;
             runner = player;
-            EventsManager.PlinkoReachedEvent += OnBoard;
-            EventsManager.LevelLostEvent += OnLost;
-            EventsManager.LevelWonEvent += OnWon;
-            EventsManager.RegisterTotalCoinsEvent += OnRegistered;
+            Link(HubLink.Subscribe);
         }
 
-        public void Dispose()
+        public void Dispose() => Link(HubLink.Unsubscribe);
+
+        /// <summary>The hub events watched, each with its handler: listening and disposing both read this list.</summary>
+        private void Link(HubLink hub)
         {
-            EventsManager.PlinkoReachedEvent -= OnBoard;
-            EventsManager.LevelLostEvent -= OnLost;
-            EventsManager.LevelWonEvent -= OnWon;
-            EventsManager.RegisterTotalCoinsEvent -= OnRegistered;
+            hub.PlinkoReached(OnBoard);
+            hub.LevelLost(OnLost);
+            hub.LevelWon(OnWon);
+            hub.RegisterTotalCoins(OnRegistered);
         }
 
         private void OnBoard()

@@ -72,7 +72,21 @@ public static class SceneSetup
         board.Rewarder.totalCoinsText = screens.Win.RewardText;
         board.Rewarder.winScreenCoins = screens.Win.CoinTotalText;
 
+        MomentsBuilder.Parts moments = MomentsBuilder.Build(roots);
+        moments.Line.line = runner.CoinLine;
+        moments.Gates.gates.AddRange(board.Gates);
+        moments.BoardTotal.rewarder = board.Rewarder;
+        moments.BoardTotal.hand = board.Hand.Transform;
+        moments.Loss.count = player.counter;
+        for (int i = 0; i < player.Transform.ChildCount; i++)
+        {
+            Transform part = player.Transform.GetChild(i);
+            if (part.GameObject.GetComponent<MeshRenderer>() is not null)
+                moments.Loss.body.Add(part);
+        }
+
         FeedbackBuilder.Parts feedback = FeedbackBuilder.Build(roots, managers.PlayerData.GameObject);
+        screens.Presses.sounds = feedback.Sounds;
         AutoplayBuilder.Build(roots, options);
         AdsManager ads = AdsBuilder.Build(roots, content.Ads);
 

@@ -2,6 +2,7 @@ using AdsTools;
 using Coinhop.Engine;
 using Coinhop.Game;
 using Coinhop.Game.Setup;
+using Coinhop.Tests.Harness;
 
 namespace Coinhop.Tests.Ads;
 
@@ -15,9 +16,7 @@ public sealed class AdsFixture : IDisposable
     public const float Frame = 1f / 60f;
 
     private int callsSeen;
-    private readonly EventsManager.AdsActive onActive;
-    private readonly EventsManager.AdsReturn onReturn;
-    private readonly Action onDouble;
+    private readonly HubRecorder hub;
 
     public AdsFixture(RuntimePlatform platform = RuntimePlatform.Android)
     {
@@ -28,12 +27,7 @@ public sealed class AdsFixture : IDisposable
         Holder.SetActive(false);
         Manager = AdsBuilder.Create(Holder, AdsSettings.Defaults);
 
-        onActive = () => Hub.Add("AdsActive");
-        onReturn = () => Hub.Add("AdsReturn");
-        onDouble = () => Hub.Add("OnDoubleCoins");
-        EventsManager.AdsActiveEvent += onActive;
-        EventsManager.AdsReturnEvent += onReturn;
-        EventsManager.OnDoubleCoins += onDouble;
+        hub = new HubRecorder("AdsActive", "AdsReturn", "OnDoubleCoins");
     }
 
     public FakeAdsSdk Sdk { get; } = new();
@@ -49,7 +43,7 @@ public sealed class AdsFixture : IDisposable
     public LogCapture Logs { get; }
 
     /// <summary>Hub traffic in order: "AdsActive", "AdsReturn", "OnDoubleCoins".</summary>
-    public List<string> Hub { get; } = new();
+    public List<string> Hub => hub.Texts;
 
     /// <summary>Every SDK call with the game time of the frame it was made in.</summary>
     public List<(float Time, string Call)> Timeline { get; } = new();
@@ -96,9 +90,7 @@ public sealed class AdsFixture : IDisposable
 
     public void Dispose()
     {
-        EventsManager.AdsActiveEvent -= onActive;
-        EventsManager.AdsReturnEvent -= onReturn;
-        EventsManager.OnDoubleCoins -= onDouble;
+        hub.Dispose();
         World.Dispose();
         Logs.Dispose();
     }

@@ -11,22 +11,11 @@ namespace Coinhop.Tests.Ads;
 public sealed class AdsOnSimulatedSdkTests : IDisposable
 {
     private readonly GameHarness game = GameHarness.Empty();
-    private readonly List<string> hub = new();
-    private readonly EventsManager.AdsReturn onReturn;
-    private readonly Action onDouble;
-
-    public AdsOnSimulatedSdkTests()
-    {
-        onReturn = () => hub.Add("AdsReturn");
-        onDouble = () => hub.Add("OnDoubleCoins");
-        EventsManager.AdsReturnEvent += onReturn;
-        EventsManager.OnDoubleCoins += onDouble;
-    }
+    private readonly HubRecorder hub = new("AdsReturn", "OnDoubleCoins");
 
     public void Dispose()
     {
-        EventsManager.AdsReturnEvent -= onReturn;
-        EventsManager.OnDoubleCoins -= onDouble;
+        hub.Dispose();
         game.Dispose();
     }
 
@@ -49,7 +38,7 @@ public sealed class AdsOnSimulatedSdkTests : IDisposable
         int loads = game.Log.Infos.Count(l => l.StartsWith("Error loading Ad Unit: Rewarded_Android", StringComparison.Ordinal));
         Assert.InRange(loads, 8, 12);
         Assert.Contains("Error showing Ad Unit Rewarded_Android: InternalError - " + SimulatedAdsSdk.FailMessage, game.Log.Infos);
-        Assert.Equal(["AdsReturn"], hub);
+        Assert.Equal(["AdsReturn"], hub.Texts);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Empty(game.Log.Errors);
     }
@@ -70,7 +59,7 @@ public sealed class AdsOnSimulatedSdkTests : IDisposable
         game.Tap(centre);
         game.Step();
 
-        Assert.Equal(["OnDoubleCoins", "AdsReturn"], hub);
+        Assert.Equal(["OnDoubleCoins", "AdsReturn"], hub.Texts);
         Assert.True(overlay.IsDestroyed);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Contains("Reward name = DoubleCoins", game.Log.Infos);

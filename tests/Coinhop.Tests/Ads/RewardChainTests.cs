@@ -9,23 +9,7 @@ namespace Coinhop.Tests.Ads;
 public sealed class RewardChainTests : IDisposable
 {
     private readonly GameHarness game = GameHarness.Empty();
-    private readonly List<string> journal = new();
-    private readonly EventsManager.AdsReturn onReturn;
-    private readonly Action onDouble;
-    private readonly Action<int> onMultiply;
-    private readonly EventsManager.LoadNextLevel onNext;
-
-    public RewardChainTests()
-    {
-        onReturn = () => journal.Add("AdsReturn");
-        onDouble = () => journal.Add("OnDoubleCoins");
-        onMultiply = factor => journal.Add($"OnMultiplyCoins {factor}");
-        onNext = () => journal.Add("LoadNextLevel");
-        EventsManager.AdsReturnEvent += onReturn;
-        EventsManager.OnDoubleCoins += onDouble;
-        EventsManager.OnMultiplyCoins += onMultiply;
-        EventsManager.LoadNextLevelEvent += onNext;
-    }
+    private readonly HubRecorder journal = new("AdsReturn", "OnDoubleCoins", "OnMultiplyCoins", "LoadNextLevel");
 
     private void Build(bool alwaysFail = false)
     {
@@ -37,10 +21,7 @@ public sealed class RewardChainTests : IDisposable
 
     public void Dispose()
     {
-        EventsManager.AdsReturnEvent -= onReturn;
-        EventsManager.OnDoubleCoins -= onDouble;
-        EventsManager.OnMultiplyCoins -= onMultiply;
-        EventsManager.LoadNextLevelEvent -= onNext;
+        journal.Dispose();
         game.Dispose();
     }
 
@@ -78,13 +59,13 @@ public sealed class RewardChainTests : IDisposable
 
         game.StepSeconds(2.1f);
         Click(overlay.GetComponentsInChildren<Button>().Single(b => b.Name == "Close").TargetGraphic!.GameObject);
-        Assert.Equal(["OnDoubleCoins", "OnMultiplyCoins 2", "AdsReturn"], journal);
+        Assert.Equal(["OnDoubleCoins", "OnMultiplyCoins 2", "AdsReturn"], journal.Texts);
         Assert.Equal(14, game.Scene.CoinsRewarder!.totalCoins);
         Assert.Equal("+14", game.Scene.CoinsRewarder.totalCoinsText!.Value);
         Assert.False(game.Scene.UIManager.winRewardButton.ActiveSelf);
 
         double rewardedAt = Time.ElapsedAsDouble;
-        StepUntil(() => journal.Contains("LoadNextLevel"));
+        StepUntil(() => journal.Count("LoadNextLevel") > 0);
         Assert.True(Time.ElapsedAsDouble - rewardedAt >= 1.0 - GameHarness.FrameTime);
         Assert.Equal(14, game.Store.GetInt("Coins", 0));
         Assert.Equal(2, GameManager.Instance.LevelIndex);
@@ -101,12 +82,12 @@ public sealed class RewardChainTests : IDisposable
         Assert.Contains("Error showing Ad Unit Rewarded_Android: InternalError - " + SimulatedAdsSdk.FailMessage, game.Log.Infos);
         Assert.Null(game.World.Find("Simulated advertisement"));
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Equal(["AdsReturn"], journal);
+        Assert.Equal(["AdsReturn"], journal.Texts);
         Assert.Equal(3, game.Scene.CoinsRewarder!.totalCoins);
 
         StepUntil(() => game.Scene.UIManager.winNextButton.ActiveInHierarchy);
         Click(game.Scene.UIManager.winNextButton);
-        StepUntil(() => journal.Contains("LoadNextLevel"));
+        StepUntil(() => journal.Count("LoadNextLevel") > 0);
         Assert.Equal(3, game.Store.GetInt("Coins", 0));
         Assert.Equal(2, GameManager.Instance.LevelIndex);
     }

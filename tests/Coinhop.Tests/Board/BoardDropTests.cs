@@ -1,5 +1,6 @@
 using Coinhop.Engine;
 using Coinhop.Game;
+using Coinhop.Tests.Harness;
 
 namespace Coinhop.Tests.Board;
 
@@ -10,7 +11,7 @@ public sealed class BoardDropTests : IDisposable
     private const float Bound = 10f;
 
     private readonly BoardScene board = new();
-    private readonly BoardEvents events = new();
+    private readonly HubRecorder events = new("RegisterTotalCoins", "LevelWon");
 
     public void Dispose()
     {
@@ -51,14 +52,14 @@ public sealed class BoardDropTests : IDisposable
                 if (!coin.ReachedMultiplier)
                     Assert.True(clock - droppedAt[i] <= Bound, $"coin {i} is still on the board {Bound} s after its drop, at {coin.Transform.Position}");
             }
-            if (events.Count("won") > 0)
+            if (events.Count("LevelWon") > 0)
                 break;
         }
 
         Assert.Equal(CoinCount, droppedAt.Count);
         Assert.All(line, c => Assert.True(c.ReachedMultiplier));
-        Assert.Equal(CoinCount, events.Registered.Count);
-        Assert.Equal(1, events.Count("won"));
-        Assert.True(events.Registered.Distinct().Count() >= 4, "the coins reach most gates: " + string.Join(",", events.Registered.Distinct()));
+        Assert.Equal(CoinCount, events.ArgumentsOf<int>("RegisterTotalCoins").Count);
+        Assert.Equal(1, events.Count("LevelWon"));
+        Assert.True(events.ArgumentsOf<int>("RegisterTotalCoins").Distinct().Count() >= 4, "the coins reach most gates: " + string.Join(",", events.ArgumentsOf<int>("RegisterTotalCoins").Distinct()));
     }
 }

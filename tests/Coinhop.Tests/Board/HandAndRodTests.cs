@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coinhop.Engine;
 using Coinhop.Game;
+using Coinhop.Tests.Harness;
 using Coinhop.Tests.PhysicsTests;
 
 namespace Coinhop.Tests.Board;
@@ -8,7 +9,7 @@ namespace Coinhop.Tests.Board;
 public sealed class HandAndRodTests : IDisposable
 {
     private readonly BoardScene board = new();
-    private readonly BoardEvents events = new();
+    private readonly HubRecorder events = new("SendSound", "SendHaptic");
 
     public void Dispose()
     {
@@ -86,7 +87,7 @@ public sealed class HandAndRodTests : IDisposable
         EventsManager.OnFinishLineReached();
         EventsManager.OnFinishLineReached();
 
-        Assert.Equal(2, events.Count("sound Confetti"));
+        Assert.Equal(2, events.Count("SendSound Confetti"));
     }
 
     [Fact]
@@ -109,8 +110,8 @@ public sealed class HandAndRodTests : IDisposable
         List<ParticleSystem> made = Effects();
         Assert.Equal(before + 6, made.Count); // three effects of two systems each
         Assert.All(made, p => Assert.Equal(Color.Red, p.StartColor));
-        Assert.Equal(3, events.Count("sound PlinkoHit"));
-        Assert.Equal(3, events.Count("haptic Light"));
+        Assert.Equal(3, events.Count("SendSound PlinkoHit"));
+        Assert.Equal(3, events.Count("SendHaptic Light"));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Coinhop.Tests.Board;
 public sealed class LateLineChangeTests : IDisposable
 {
     private readonly ContentFolder content = new(keepLevels: 1);
-    private readonly BoardEvents events = new();
+    private readonly HubRecorder events = new("LevelWon");
     private GameHarness? game;
 
     public void Dispose()
@@ -44,9 +44,9 @@ public sealed class LateLineChangeTests : IDisposable
         game = GameHarness.Empty(content.Path);
         SceneSetup.Build(new SceneOptions { ContentDirectory = content.Path, Autoplay = true, Seed = 5 });
 
-        for (int frame = 0; frame < 60 * 60 && events.Count("won") == 0; frame++)
+        for (int frame = 0; frame < 60 * 60 && events.Count("LevelWon") == 0; frame++)
             game.Step();
 
-        Assert.Equal(1, events.Count("won"));
+        Assert.Equal(1, events.Count("LevelWon"));
     }
 }

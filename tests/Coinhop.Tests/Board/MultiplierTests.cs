@@ -1,13 +1,14 @@
 using System.Numerics;
 using Coinhop.Engine;
 using Coinhop.Game;
+using Coinhop.Tests.Harness;
 
 namespace Coinhop.Tests.Board;
 
 public sealed class MultiplierTests : IDisposable
 {
     private readonly BoardScene board = new();
-    private readonly BoardEvents events = new();
+    private readonly HubRecorder events = new("RegisterTotalCoins", "SendSound", "SendHaptic");
 
     public void Dispose()
     {
@@ -29,7 +30,7 @@ public sealed class MultiplierTests : IDisposable
         int entered = Time.FrameCount;
         Assert.True(coin.ReachedMultiplier);
         Assert.True(gate.text!.GetComponent<Animator>()!.IsPlaying("MultiplierAnim"));
-        for (int frame = 0; frame < 4 * DelayFrames && !events.Seen.Contains("register 3"); frame++)
+        for (int frame = 0; frame < 4 * DelayFrames && !events.Texts.Contains("RegisterTotalCoins 3"); frame++)
         {
             if (board.ExtraCoins > seen)
             {
@@ -40,9 +41,9 @@ public sealed class MultiplierTests : IDisposable
         }
 
         Assert.Equal([0, DelayFrames], extraAt);
-        int register = events.Seen.IndexOf("register 3");
-        Assert.Equal(2 * DelayFrames, events.Frames[register] - entered);
-        Assert.Equal(["register 3", "sound Multiplier", "haptic Light"], events.Seen.Skip(register).Take(3));
+        int register = events.Texts.IndexOf("RegisterTotalCoins 3");
+        Assert.Equal(2 * DelayFrames, events.Entries[register].Frame - entered);
+        Assert.Equal(["RegisterTotalCoins 3", "SendSound Multiplier", "SendHaptic Light"], events.Texts.Skip(register).Take(3));
         Assert.Equal(2, board.ExtraCoins);
     }
 
@@ -51,14 +52,14 @@ public sealed class MultiplierTests : IDisposable
     {
         CoinFollow coin = board.CoinHeldAt(board.Gate(2).Transform.Position);
         board.Game.StepSeconds(1f);
-        Assert.Equal([2], events.Registered);
+        Assert.Equal([2], events.ArgumentsOf<int>("RegisterTotalCoins"));
         Assert.Equal(1, board.ExtraCoins);
 
         // the same coin in another gate, and the extra coin it made tumbling through the gates below it
         coin.Transform.Position = board.Gate(5).Transform.Position;
         board.Game.StepSeconds(3f);
 
-        Assert.Equal([2], events.Registered);
+        Assert.Equal([2], events.ArgumentsOf<int>("RegisterTotalCoins"));
         Assert.Equal(1, board.ExtraCoins);
     }
 
@@ -105,6 +106,6 @@ public sealed class MultiplierTests : IDisposable
             Assert.Null(g.FadeInRoutine);
         });
         board.Game.StepSeconds(2f);
-        Assert.Empty(events.Registered);
+        Assert.Empty(events.ArgumentsOf<int>("RegisterTotalCoins"));
     }
 }

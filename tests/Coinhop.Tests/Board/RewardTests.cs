@@ -1,13 +1,14 @@
 using System.Numerics;
 using Coinhop.Engine;
 using Coinhop.Game;
+using Coinhop.Tests.Harness;
 
 namespace Coinhop.Tests.Board;
 
 public sealed class RewardTests : IDisposable
 {
     private readonly BoardScene board = new();
-    private readonly BoardEvents events = new();
+    private readonly HubRecorder events = new("RegisterTotalCoins", "LevelWon");
     private readonly CoinsRewarder rewarder;
     private readonly Text totalText;
     private readonly Text storedText;
@@ -49,15 +50,15 @@ public sealed class RewardTests : IDisposable
 
         board.Game.StepSeconds(2f);
 
-        Assert.Equal([1, 2, 5], events.Registered.Order());
+        Assert.Equal([1, 2, 5], events.ArgumentsOf<int>("RegisterTotalCoins").Order());
         Assert.Equal("+8", totalText.Value);
-        Assert.Equal(1, events.Count("won"));
+        Assert.Equal(1, events.Count("LevelWon"));
 
         // a coin that joined the line after the board was reached still counts, and wins nothing more
         EventsManager.OnRegisterTotalCoins(3);
         Assert.Equal(11, rewarder.totalCoins);
         Assert.Equal("+8", totalText.Value);
-        Assert.Equal(1, events.Count("won"));
+        Assert.Equal(1, events.Count("LevelWon"));
     }
 
     [Theory]
@@ -75,7 +76,7 @@ public sealed class RewardTests : IDisposable
         for (int i = 0; i < doublings; i++)
             EventsManager.OnMultiplyCoins?.Invoke(2);
 
-        Assert.Equal(1, events.Count("won"));
+        Assert.Equal(1, events.Count("LevelWon"));
         Assert.Equal(shown, totalText.Value);
         EventsManager.OnAwardCoins();
 

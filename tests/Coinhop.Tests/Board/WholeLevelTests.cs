@@ -7,7 +7,7 @@ namespace Coinhop.Tests.Board;
 public sealed class WholeLevelTests : IDisposable
 {
     private readonly GameHarness game = GameHarness.Empty();
-    private readonly BoardEvents events = new();
+    private readonly HubRecorder events = new("RegisterTotalCoins", "LevelWon");
 
     public void Dispose()
     {
@@ -26,7 +26,7 @@ public sealed class WholeLevelTests : IDisposable
         EventsManager.PlinkoReachedEvent += onBoard;
         try
         {
-            for (int frame = 0; frame < 120 * 60 && events.Count("won") == 0; frame++)
+            for (int frame = 0; frame < 120 * 60 && events.Count("LevelWon") == 0; frame++)
                 game.Step();
         }
         finally
@@ -34,11 +34,11 @@ public sealed class WholeLevelTests : IDisposable
             EventsManager.PlinkoReachedEvent -= onBoard;
         }
 
-        Assert.Equal(1, events.Count("won"));
+        Assert.Equal(1, events.Count("LevelWon"));
         Assert.True(coinsAtBoard > 0);
-        Assert.Equal(coinsAtBoard, events.Registered.Count);
+        Assert.Equal(coinsAtBoard, events.ArgumentsOf<int>("RegisterTotalCoins").Count);
         int reward = scene.CoinsRewarder!.totalCoins;
-        Assert.Equal(events.Registered.Sum(), reward);
+        Assert.Equal(events.ArgumentsOf<int>("RegisterTotalCoins").Sum(), reward);
         Assert.Equal($"+{reward}", scene.CoinsRewarder.totalCoinsText!.Value); // the win screen's reward
     }
 }

@@ -68,6 +68,27 @@ public sealed class EngineSessionTests
     }
 
     [Fact]
+    public void AStoreGivenToAWorldsSession_EndsWithTheWorld_ItsValuesWritten_AndTheSaveFolderFreeAgain()
+    {
+        string folder = Directory.CreateTempSubdirectory("coinhop-session-").FullName;
+        try
+        {
+            using (var world = new World())
+            {
+                world.Session.Store = KeyValueStore.OpenExclusive(folder);
+                PlayerPrefs.SetInt("Coins", 9);
+                Assert.Throws<SaveFolderInUseException>(() => KeyValueStore.OpenExclusive(folder).Dispose());
+            }
+            using KeyValueStore again = KeyValueStore.OpenExclusive(folder);
+            Assert.Equal(9, again.GetInt("Coins"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void WithNoSessionOpen_SetUpIsRefused_ButTheFrontsAnswer()
     {
         using (new World())

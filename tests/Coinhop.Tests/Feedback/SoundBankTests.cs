@@ -72,4 +72,15 @@ public class SoundBankTests
         }
         return (float)Math.Abs(xy / Math.Sqrt(xx * yy));
     }
+
+    [Fact]
+    public void TheWinSoundsAtLeastAsLoudAsTheLoss_AndNoClipStandsFarOutFromTheOthers()
+    {
+        SoundBank bank = SoundBank.Shared;
+        float win = SoundSketch.LoudnessDb(bank.Win.Samples);
+        float lose = SoundSketch.LoudnessDb(bank.Lose.Samples);
+        Assert.True(win >= lose, $"the win is {win:F1} dB, the loss {lose:F1} dB");
+        // levelled: the rod tick quietest, nothing more than 6 dB over or under the win and the loss
+        Assert.All(bank.All, c => Assert.InRange(SoundSketch.LoudnessDb(c.Samples), win - 6f, win + 1f));
+    }
 }

@@ -11,7 +11,7 @@ public sealed class DevToolsTests : IDisposable
 {
     private readonly ContentFolder content = new(keepLevels: 4);
     private readonly GameHarness game;
-    private readonly BuildRecorder builds = new();
+    private readonly HubRecorder builds = new();
 
     public DevToolsTests() => game = GameHarness.Empty(content.Path);
 
@@ -65,7 +65,7 @@ public sealed class DevToolsTests : IDisposable
 
         Press(key);
 
-        Assert.Equal([from, expected], builds.Built);
+        Assert.Equal([from, expected], builds.LevelsAt("LevelPostLoad"));
         Assert.Equal($"LEVEL: {expected}", Label.Value);
         Assert.Equal(from, game.Store.GetInt("Level"));
     }
@@ -76,7 +76,7 @@ public sealed class DevToolsTests : IDisposable
         Start();
         Press(Key.RightArrow);
         Assert.Null(GameObject.Find("DevelopmentCanvas"));
-        Assert.Equal([1], builds.Built);
+        Assert.Equal([1], builds.LevelsAt("LevelPostLoad"));
     }
 
     [Fact]

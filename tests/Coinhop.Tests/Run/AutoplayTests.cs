@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coinhop.Engine;
 using Coinhop.Game;
+using Coinhop.Tests.Harness;
 
 namespace Coinhop.Tests.Run;
 
@@ -23,7 +24,7 @@ public sealed class AutoplayTests
     {
         using var track = new TrackFixture((0f, 7));
         UseTestTrack(track);
-        using var tape = new EventTape();
+        using var tape = new HubRecorder("LevelLost", "FinishLineReached");
         track.Build();
         int? coinsAtBoard = null;
         EventsManager.PlinkoReached onBoard = () => coinsAtBoard = track.Coins.Count;

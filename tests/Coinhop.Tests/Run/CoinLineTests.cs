@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coinhop.Engine;
 using Coinhop.Game;
+using Coinhop.Tests.Harness;
 
 namespace Coinhop.Tests.Run;
 
@@ -49,7 +50,7 @@ public sealed class CoinLineTests : IDisposable
     public void EmptyingTheLine_LosesTheLevelOnce_DuringARun_AndNotOnTheBoard()
     {
         BuildWithLine(1);
-        using var tape = new EventTape();
+        using var tape = new HubRecorder("LevelLost");
         GameManager.Instance.GameStarted = true;
         track.Line.RemoveCoins();
         track.Line.RemoveCoins();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coinhop.Engine;
 using Coinhop.Game;
+using Coinhop.Tests.Harness;
 
 namespace Coinhop.Tests.Run;
 
@@ -45,7 +46,7 @@ public sealed class PadTests : IDisposable
         Assert.Equal(text, label.Value);
         Assert.Equal(positive ? track.Values.PositiveNumbersColor : track.Values.NegativeNumbersColor, label.Color);
 
-        using var tape = new EventTape();
+        using var tape = new HubRecorder("SendSound", "SendHaptic", "LevelLost", "FinishLineReached", "PlinkoReached", "RemoveCoin");
         int start = Time.FrameCount;
         pad.Resolve(track.Coins);
         track.Game.StepSeconds(1.5f);
@@ -54,7 +55,7 @@ public sealed class PadTests : IDisposable
         Assert.Equal(lost ? 1 : 0, tape.Count("LevelLost"));
         if (lost)
             Assert.Equal(start, tape.FramesOf("LevelLost")[0]); // before the first coin goes
-        Assert.Equal(sound.Length == 0 ? [] : ["sound:" + sound], tape.Names.Where(n => n.StartsWith("sound:", StringComparison.Ordinal)));
+        Assert.Equal(sound.Length == 0 ? [] : ["SendSound " + sound], tape.Texts.Where(n => n.StartsWith("SendSound ", StringComparison.Ordinal)));
         List<int> removals = tape.FramesOf("RemoveCoin");
         Assert.Equal(Math.Max(0, line - expected), removals.Count);
         for (int i = 0; i < removals.Count; i++)
@@ -105,11 +106,11 @@ public sealed class PadTests : IDisposable
         Assert.Equal("Template pad", finish.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
         Assert.True(finish.myCanvas!.Enabled);
 
-        using var tape = new EventTape();
+        using var tape = new HubRecorder("SendSound", "SendHaptic", "LevelLost", "FinishLineReached", "PlinkoReached", "RemoveCoin");
         plain.Resolve(track.Coins);
         finish.Resolve(track.Coins);
         track.Game.StepSeconds(0.5f);
-        Assert.Equal(["sound:Bounce"], tape.Names);
+        Assert.Equal(["SendSound Bounce"], tape.Texts);
         Assert.Single(track.Coins);
     }
 
@@ -149,11 +150,11 @@ public sealed class PadTests : IDisposable
     public void ABadText_LogsAnError_AfterItsSound_AndChangesNothing(string text)
     {
         PlatformController pad = BuildWithLine(text, 2);
-        using var tape = new EventTape();
+        using var tape = new HubRecorder("SendSound", "SendHaptic", "LevelLost", "FinishLineReached", "PlinkoReached", "RemoveCoin");
         pad.Resolve(track.Coins);
         track.Game.StepSeconds(0.5f);
         Assert.Equal(2, track.Coins.Count);
-        Assert.Single(tape.Names);
+        Assert.Single(tape.Texts);
         Assert.Contains(track.Game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(text, StringComparison.Ordinal));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coinhop.Engine;
 using Coinhop.Game;
+using Coinhop.Tests.Harness;
 
 namespace Coinhop.Tests.Run;
 
@@ -107,7 +108,7 @@ public sealed class RunnerTests : IDisposable
     {
         track.Values.MovePoints = 3;
         track.UseTrack(track.Feature(null, "", "", "", null));
-        using var tape = new EventTape();
+        using var tape = new HubRecorder("SendSound", "SendHaptic", "LevelLost", "FinishLineReached", "PlinkoReached", "RemoveCoin");
         track.BuildAndStart();
         track.Hold(0f);
         track.Game.Step();
@@ -116,7 +117,7 @@ public sealed class RunnerTests : IDisposable
             track.Game.Step();
 
         int finish = Assert.Single(tape.FramesOf("FinishLineReached"));
-        Assert.Contains((finish, "haptic:Light"), tape.Entries);
+        Assert.Contains((finish, "SendHaptic Light"), tape.Entries.Select(e => (e.Frame, e.Text)));
         Assert.Empty(tape.FramesOf("PlinkoReached"));
         Vector3 onFinish = RunnerAt;
         Assert.Equal(-1f, onFinish.X, 3);
@@ -139,7 +140,7 @@ public sealed class RunnerTests : IDisposable
         track.Values.CoinsRemoveSecondsDelay = 0.25f;
         track.UseTrack(track.Feature("", "", "+2", "", ""));
         track.BuildAndStart();
-        using var tape = new EventTape();
+        using var tape = new HubRecorder("SendSound", "SendHaptic", "LevelLost", "FinishLineReached", "PlinkoReached", "RemoveCoin");
         var counts = new List<int>();
         while (tape.Count("PlinkoReached") == 0)
             track.Game.Step();
@@ -192,7 +193,7 @@ public sealed class RunnerTests : IDisposable
         Assert.Same(track.Coins[0], holder.objectToFollow);
         Assert.Equal(track.Coins[0].Transform.Position + new Vector3(holder.xOffset, holder.YOffset, 0f), holder.Transform.Position);
 
-        using var tape = new EventTape();
+        using var tape = new HubRecorder("SendSound", "SendHaptic", "LevelLost", "FinishLineReached", "PlinkoReached", "RemoveCoin");
         track.Game.StepSeconds(2f); // the stall drains the line
         Assert.Empty(track.Coins);
         Assert.Equal(1, tape.Count("LevelLost"));

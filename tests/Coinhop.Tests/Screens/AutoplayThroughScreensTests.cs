@@ -15,7 +15,7 @@ public sealed class AutoplayThroughScreensTests
     public void TheBotPlaysPastTheLastLevelBackToTheFirst_StoringWhatItWon_AndTheNextStartGoesOnFromThere()
     {
         using var game = GameHarness.Empty();
-        using var builds = new BuildRecorder();
+        using var builds = new HubRecorder("LevelPostLoad");
         game.Store.SetInt("Coins", 100);
         GameScene scene = BuildWithBot(game, seed: 5);
         int levels = scene.LevelLoader.Levels.Count;
@@ -37,7 +37,7 @@ public sealed class AutoplayThroughScreensTests
         EventsManager.AwardCoinsEvent += collected;
         try
         {
-            for (int frame = 0; frame < 60 * 120 && builds.Built.Count < 4; frame++)
+            for (int frame = 0; frame < 60 * 120 && builds.Count("LevelPostLoad") < 4; frame++)
                 game.Step();
         }
         finally
@@ -48,7 +48,7 @@ public sealed class AutoplayThroughScreensTests
             EventsManager.LevelStartEvent -= started;
         }
 
-        Assert.Equal([levels - 1, levels, 1, 2], builds.Built.Distinct().Take(4));
+        Assert.Equal([levels - 1, levels, 1, 2], builds.LevelsAt("LevelPostLoad").Distinct().Take(4));
         Assert.Equal(1, mostStartsOfABuild);
         ScreenPilot pilot = GameObject.Find("ScreenPilot")!.GetComponent<ScreenPilot>()!;
         Assert.True(pilot.Nexts >= 3);
@@ -96,13 +96,13 @@ public sealed class AutoplayThroughScreensTests
     public void ABotThatIsNotToKeepPlaying_StopsOnTheFirstWinOrLossScreen()
     {
         using var game = GameHarness.Empty();
-        using var builds = new BuildRecorder();
+        using var builds = new HubRecorder("LevelPostLoad");
         SceneSetup.Build(new SceneOptions { ContentDirectory = game.ContentDirectory, Autoplay = true, Seed = 4, AutoplayKeepsPlaying = false });
         for (int frame = 0; frame < 60 * 40; frame++)
             game.Step();
         ScreenPilot pilot = GameObject.Find("ScreenPilot")!.GetComponent<ScreenPilot>()!;
         Assert.Equal(0, pilot.Nexts + pilot.Restarts);
-        Assert.Single(builds.Built);
+        Assert.Single(builds.LevelsAt("LevelPostLoad"));
         Assert.True(GameManager.Instance.PlinkoReached || !GameManager.Instance.GameStarted, "the level was played to its end");
     }
 }

@@ -99,9 +99,9 @@ public sealed class PressSequenceTests
 
         public void Do(string choice)
         {
-            if (screens.Builds.Built.Count != builds)
+            if (screens.Hub.Count("LevelPostLoad") != builds)
             {
-                builds = screens.Builds.Built.Count;
+                builds = screens.Hub.Count("LevelPostLoad");
                 won = false;
             }
             Done.Add(choice);

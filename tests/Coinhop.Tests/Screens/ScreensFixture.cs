@@ -21,34 +21,45 @@ public sealed class ScreensFixture : IDisposable
         Game = GameHarness.Empty();
         beforeBuild?.Invoke(Game);
         Game.BuildScene();
-        Builds = new BuildRecorder();
-        EventsManager.LevelStartEvent += CountStart;
-        EventsManager.LevelPreloadEvent += CountBuild;
-        EventsManager.AwardCoinsEvent += CountAward;
-        EventsManager.LevelRestartEvent += CountRestart;
-        EventsManager.LoadNextLevelEvent += CountNextLevel;
-        EventsManager.SendSoundEvent += RecordSound;
+        Hub = new HubRecorder("LevelStart", "LevelPreload", "LevelPostLoad", "AwardCoins", "LevelRestart", "LoadNextLevel", "SendSound");
         Game.Step();
     }
 
     public GameHarness Game { get; }
 
-    public BuildRecorder Builds { get; }
+    /// <summary>The flow's events since the scene was built: starts, builds, awards, restarts, next levels, sounds.</summary>
+    public HubRecorder Hub { get; }
 
     public UIManager UI => Game.Scene.UIManager;
 
-    public int Starts { get; private set; }
+    public int Starts => Hub.Count("LevelStart");
 
     /// <summary>Level starts raised on a level already started since it was built.</summary>
-    public int StartsOverARun { get; private set; }
+    public int StartsOverARun
+    {
+        get
+        {
+            // a built level is run once: a second start before the next build runs over the first
+            int over = 0;
+            int startsSinceBuild = 0;
+            foreach (HubEntry entry in Hub.Entries)
+            {
+                if (entry.Name == "LevelPreload")
+                    startsSinceBuild = 0;
+                else if (entry.Name == "LevelStart" && ++startsSinceBuild > 1)
+                    over++;
+            }
+            return over;
+        }
+    }
 
-    public int Awards { get; private set; }
+    public int Awards => Hub.Count("AwardCoins");
 
-    public int Restarts { get; private set; }
+    public int Restarts => Hub.Count("LevelRestart");
 
-    public int NextLevels { get; private set; }
+    public int NextLevels => Hub.Count("LoadNextLevel");
 
-    public List<string> Sounds { get; } = new();
+    public List<string> Sounds => Hub.ArgumentsOf<string>("SendSound");
 
     /// <summary>A point of the start screen where nothing of the UI is drawn.</summary>
     public static Vector2 EmptySpot => new(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.45f);
@@ -79,13 +90,7 @@ public sealed class ScreensFixture : IDisposable
 
     public void Dispose()
     {
-        EventsManager.LevelStartEvent -= CountStart;
-        EventsManager.LevelPreloadEvent -= CountBuild;
-        EventsManager.AwardCoinsEvent -= CountAward;
-        EventsManager.LevelRestartEvent -= CountRestart;
-        EventsManager.LoadNextLevelEvent -= CountNextLevel;
-        EventsManager.SendSoundEvent -= RecordSound;
-        Builds.Dispose();
+        Hub.Dispose();
         Game.Dispose();
         Engine.Screen.Width = oldWidth;
         Engine.Screen.Height = oldHeight;
@@ -102,24 +107,4 @@ public sealed class ScreensFixture : IDisposable
         }
         return null;
     }
-
-    // a built level is run once: a second start before the next build runs over the first
-    private int startsSinceBuild;
-
-    private void CountStart()
-    {
-        Starts++;
-        if (++startsSinceBuild > 1)
-            StartsOverARun++;
-    }
-
-    private void CountBuild() => startsSinceBuild = 0;
-
-    private void CountAward() => Awards++;
-
-    private void CountRestart() => Restarts++;
-
-    private void CountNextLevel() => NextLevels++;
-
-    private void RecordSound(string clip) => Sounds.Add(clip);
 }

@@ -77,7 +77,7 @@ public sealed class WinScreenTests : IDisposable
         screens.UI.BtnNextLevel();
         Assert.Equal(1, screens.NextLevels);
         Assert.Equal(frame, Time.FrameCount);
-        Assert.Equal(2, screens.Builds.Built.Count);
+        Assert.Equal(2, screens.Hub.Count("LevelPostLoad"));
         Assert.Equal(["StartScreen"], screens.Shown());
     }
 
@@ -176,7 +176,7 @@ public sealed class WinScreenTests : IDisposable
         ShowWinScreen();
         screens.Click(screens.UI.winRestartButton);
         Assert.Equal(1, screens.Restarts);
-        Assert.Equal([1, 1], screens.Builds.Built);
+        Assert.Equal([1, 1], screens.Hub.LevelsAt("LevelPostLoad"));
         Assert.Equal(["StartScreen"], screens.Shown());
     }
 
@@ -204,7 +204,7 @@ public sealed class WinScreenTests : IDisposable
         Assert.Equal(["LoseScreen"], screens.Shown());
         screens.Click(screens.Find("LoseScreen", "RestartButton"));
         Assert.Equal(1, screens.Restarts);
-        Assert.Equal([1, 1], screens.Builds.Built);
+        Assert.Equal([1, 1], screens.Hub.LevelsAt("LevelPostLoad"));
         Assert.Equal(["StartScreen"], screens.Shown());
     }
 

@@ -10,7 +10,7 @@ public sealed class GameManagerTests : IDisposable
     // five levels, whatever the shipped content holds
     private readonly Levels.ContentFolder content = new(keepLevels: 5);
     private readonly GameHarness game;
-    private readonly BuildRecorder builds = new();
+    private readonly HubRecorder builds = new();
 
     public GameManagerTests() => game = GameHarness.Empty(content.Path);
 
@@ -42,10 +42,10 @@ public sealed class GameManagerTests : IDisposable
         game.BuildScene();
         if (stored is { } level)
             game.Store.SetInt("Level", level); // read in the first frame, not at creation
-        Assert.Empty(builds.Built);
+        Assert.Empty(builds.LevelsAt("LevelPostLoad"));
 
         game.StepFrames(3);
-        Assert.Equal([expected], builds.Built);
+        Assert.Equal([expected], builds.LevelsAt("LevelPostLoad"));
         Assert.Equal(expected, GameManager.Instance.LevelIndex);
     }
 
@@ -58,7 +58,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(5, manager.LevelIndex); // unchanged until the next build
 
         EventsManager.OnLoadNextLevel();
-        Assert.Equal([5, 1], builds.Built);
+        Assert.Equal([5, 1], builds.LevelsAt("LevelPostLoad"));
         Assert.Equal(1, manager.LevelIndex);
     }
 
@@ -68,7 +68,7 @@ public sealed class GameManagerTests : IDisposable
         GameManager manager = StartWithStoredLevel(2);
         EventsManager.OnLevelWon();
         EventsManager.OnLevelRestart();
-        Assert.Equal([2, 2], builds.Built);
+        Assert.Equal([2, 2], builds.LevelsAt("LevelPostLoad"));
         EventsManager.OnLevelWon();
         Assert.Equal(3, game.Store.GetInt("Level"));
         Assert.Equal(2, manager.LevelIndex);
@@ -85,7 +85,7 @@ public sealed class GameManagerTests : IDisposable
     {
         GameManager manager = StartWithStoredLevel(from);
         EventsManager.OnDevelopmentLoadLevel(step);
-        Assert.Equal([from, expected], builds.Built);
+        Assert.Equal([from, expected], builds.LevelsAt("LevelPostLoad"));
         Assert.Equal(expected, manager.LevelIndex);
     }
 
@@ -144,7 +144,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(child.GameObject.IsDestroyed);
         Assert.Same(game.Scene.GameManager, GameManager.Instance);
         Assert.NotSame(second, GameManager.Instance);
-        Assert.Equal([1], builds.Built);
+        Assert.Equal([1], builds.LevelsAt("LevelPostLoad"));
         Assert.Single(HubInspector.AllHandlers(), h => h == "LevelWonEvent: GameManager.LevelWon");
         Assert.Empty(game.Log.Errors);
     }

@@ -12,11 +12,12 @@ internal static class BoardTemplates
     public static GameObject HitEffect()
     {
         GameObject effect = GameObject.CreateTemplate("Rod hit effect");
-        new ParticleBurst(Count: 6, Lifetime: 0.3f, Speed: 2.5f, Size: 0.09f) { Gravity = 4f, DestroyOnFinish = true }.AddTo(effect);
+        // well under a coin's size, so a spark never reads as a coin
+        new ParticleBurst(Count: 6, Lifetime: 0.3f, Speed: 2.5f, Size: 0.07f) { Gravity = 4f, DestroyOnFinish = true }.AddTo(effect);
 
         GameObject glint = GameObject.CreateTemplate("Glint");
         glint.Transform.SetParent(effect.Transform, worldPositionStays: false);
-        new ParticleBurst(Count: 3, Lifetime: 0.2f, Speed: 0.6f, Size: 0.22f) { Gravity = 0f }.AddTo(glint);
+        new ParticleBurst(Count: 3, Lifetime: 0.2f, Speed: 0.6f, Size: 0.15f) { Gravity = 0f }.AddTo(glint);
         return effect;
     }
 
@@ -33,7 +34,7 @@ internal static class BoardTemplates
         coin.Transform.LocalScale = new Vector3(0.42f, 0.08f, 0.42f);
         MeshRenderer look = coin.AddComponent<MeshRenderer>();
         look.Shape = PrimitiveShape.Cylinder;
-        look.SharedMaterial = new Material("Coin", Gold);
+        look.SharedMaterial = new Material("Coin", Gold) { Metallic = true };
         coin.AddComponent<SphereCollider>().Radius = 0.5f;
         Rigidbody body = coin.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezePositionZ;
@@ -45,7 +46,10 @@ internal static class BoardTemplates
         return coin;
     }
 
-    /// <summary>A confetti cannon of four colours, shooting up; inactive until the finish.</summary>
+    /// <summary>
+    /// A confetti cannon of four colours, shooting flat paper up over the finish, where the air slows it to flutter
+    /// down well in front of the board; inactive until the finish.
+    /// </summary>
     public static GameObject Confetti(Transform parent, string name, Vector3 position, float tilt)
     {
         var cannon = new GameObject(name);
@@ -58,13 +62,15 @@ internal static class BoardTemplates
         {
             var part = new GameObject(name + " " + i);
             part.Transform.SetParent(cannon.Transform, worldPositionStays: false);
-            new ParticleBurst(Count: 30, Lifetime: 2.2f, Speed: 11f, Size: 0.16f)
+            ParticleSystem burst = new ParticleBurst(Count: 30, Lifetime: 2.2f, Speed: 11f, Size: 0.14f)
             {
                 Color = colours[i],
-                Gravity = 5f,
+                Gravity = 3f,
                 Shape = ParticleShape.Cone,
                 Spread = 25f,
             }.AddTo(part);
+            burst.Paper = true;
+            burst.Drag = 2.2f;
         }
         return cannon;
     }

@@ -38,9 +38,8 @@ public static class DevToolsBuilder
 
     private static DevelopmentUI LevelSwitcher(GameObject canvas)
     {
-        Transform labelObject = SceneObjects.Child(canvas, "LevelLabel", Vector3.Zero);
-        Text label = labelObject.GameObject.AddComponent<Text>();
-        label.RectTransform.Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(30f, -30f), new Vector2(1020f, 320f));
+        var topLeft = new Vector2(0f, 1f);
+        Text label = UiElements.Create<Text>(canvas.Transform, "LevelLabel", topLeft, topLeft, topLeft, new Vector2(30f, -30f), new Vector2(1020f, 320f));
         label.Alignment = TextAlignment.Left;
         label.FontSize = 44f;
         label.Color = Color.White;

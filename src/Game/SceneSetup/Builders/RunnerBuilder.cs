@@ -162,7 +162,7 @@ public static class RunnerBuilder
         face.Transform.LocalScale = size;
         MeshRenderer renderer = face.AddComponent<MeshRenderer>();
         renderer.Shape = PrimitiveShape.Cylinder;
-        renderer.SharedMaterial = new Material("Coin", CoinGold);
+        renderer.SharedMaterial = new Material("Coin", CoinGold) { Metallic = true };
     }
 
     private static GameObject TemplateChild(GameObject parent, string name, Vector3 localPosition)

@@ -20,6 +20,7 @@ public static class ScreenGame
         fill.FillAmount = 0f;
         Text label = SkyLabel(top, "ProgressLabel", "LEVEL 1", Top, new Vector2(0f, -110f), new Vector2(760f, 100f), 68f);
 
+        track.GameObject.AddComponent<FinishPulse>();
         WideLayout trackCorner = track.GameObject.AddComponent<WideLayout>();
         trackCorner.wideAnchor = TopLeft;
         trackCorner.widePosition = new Vector2(440f, -200f);
@@ -31,6 +32,7 @@ public static class ScreenGame
         ui.levelProgress = label;
         progress.fillArea = fill;
         progress.levelText = label;
+        ComesIn(screen, null);
         return screen.GameObject;
     }
 }

@@ -23,6 +23,7 @@ public static class ScreenLose
         Button restart = TextButton(frame, "RestartButton", "TRY AGAIN", Bottom, new Vector2(0f, 620f), new Vector2(700f, 180f), ScreenPalette.Orange, captionShift: 45f);
         Icon(restart.Transform, "RestartIcon", Icons.Restart, new Vector2(0f, 0.5f), new Vector2(95f, 7f), new Vector2(100f, 100f), White).RaycastTarget = false;
         restart.OnClick.AddListener(ui.BtnRestart);
+        ComesIn(screen, frame);
         return new Parts(screen.GameObject, restart);
     }
 }

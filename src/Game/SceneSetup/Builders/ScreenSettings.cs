@@ -32,11 +32,19 @@ public static class ScreenSettings
 
         Row(panel.Transform, "Vibration", "VIBRATION", Icons.Vibration, -510f, out Toggle vibration);
         vibration.OnValueChanged.AddListener(_ => ui.BtnVibration(vibration));
+        // the vibration switch's handler leaves its look alone: this mark shows it off as the sound's does
+        Image vibrationOff = Icon(panel.Transform, "VibrationOffMark", Icons.Slash, TopLeft, new Vector2(140f, -510f), new Vector2(110f, 110f), ScreenPalette.Red);
+        vibrationOff.RaycastTarget = false;
+        vibrationOff.Enabled = false;
+        OffMark vibrationMark = vibrationOff.GameObject.AddComponent<OffMark>();
+        vibrationMark.toggle = vibration;
+        vibrationMark.mark = vibrationOff;
         ui.haptics = vibration;
 
         Button home = TextButton(panel.Transform, "HomeButton", "HOME", Bottom, new Vector2(0f, 150f), new Vector2(540f, 160f), ScreenPalette.Purple, captionShift: 40f);
         Icon(home.Transform, "HomeIcon", Icons.Home, new Vector2(0f, 0.5f), new Vector2(100f, 7f), new Vector2(90f, 90f), White).RaycastTarget = false;
         home.OnClick.AddListener(ui.BtnHome);
+        ComesIn(screen, frame);
         return screen.GameObject;
     }
 

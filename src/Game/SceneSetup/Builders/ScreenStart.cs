@@ -35,6 +35,7 @@ public static class ScreenStart
         ui.version = SkyLabel(screen.Transform, "Version", "v", BottomRight, new Vector2(-130f, 60f), new Vector2(220f, 70f), 40f);
         ui.version.Alignment = TextAlignment.Right;
         ui.version.OutlineWidth = 0.08f;
+        ComesIn(screen, null);
         return screen.GameObject;
     }
 

@@ -31,6 +31,14 @@ public static class ScreenWidgets
     public static RectTransform Frame(Transform parent) =>
         UiElements.Rect(parent, "Frame", Centre, Centre, Centre, Vector2.Zero, Canvas.ReferenceResolution);
 
+    /// <summary>The screen fades in each time it is shown, its framed content (if any) growing into place.</summary>
+    public static ScreenIntro ComesIn(RectTransform screen, Transform? content)
+    {
+        ScreenIntro intro = screen.GameObject.AddComponent<ScreenIntro>();
+        intro.content = content;
+        return intro;
+    }
+
     /// <summary>A full-window tint behind a screen's content.</summary>
     public static Image Backdrop(Transform parent, string name, Color color)
     {
@@ -97,15 +105,20 @@ public static class ScreenWidgets
         return button;
     }
 
-    /// <summary>A sliding switch: grey when off, green with the knob on the right when on.</summary>
+    /// <summary>A sliding switch: grey when off, green when on, its knob gliding to the side of its state.</summary>
     public static Toggle Switch(Transform parent, string name, Vector2 anchor, Vector2 position)
     {
         var size = new Vector2(190f, 100f);
-        Image off = Icon(parent, name, Icons.SwitchOff, anchor, position, size, Color.FromBytes(190, 192, 205));
+        Image off = Icon(parent, name, Sprites.Rounded, anchor, position, size, Color.FromBytes(190, 192, 205));
         Toggle toggle = off.GameObject.AddComponent<Toggle>();
-        Image on = Icon(off.Transform, name + "On", Icons.SwitchOn, Centre, Vector2.Zero, size, Color.FromBytes(76, 200, 96));
+        Image on = Icon(off.Transform, name + "On", Sprites.Rounded, Centre, Vector2.Zero, size, Color.FromBytes(76, 200, 96));
         on.RaycastTarget = false;
         toggle.Checkmark = on;
+        Image knob = Icon(off.Transform, name + "Knob", Sprites.Circle, Centre, Vector2.Zero, new Vector2(80f, 80f), White);
+        knob.RaycastTarget = false;
+        SwitchSlide slide = off.GameObject.AddComponent<SwitchSlide>();
+        slide.toggle = toggle;
+        slide.knob = knob.RectTransform;
         return toggle;
     }
 

@@ -21,6 +21,10 @@ public static class ScreenWin
         Transform frame = Frame(screen.Transform).Transform;
 
         Text total = ScreenStart.CoinTotal(screen.Transform, "WinCoinTotal", out RectTransform counter);
+        // the total climbs one step with each reward coin that lands on it
+        CountUp totalCount = total.GameObject.AddComponent<CountUp>();
+        totalCount.text = total;
+        totalCount.followFlyingCoins = true;
 
         Image rays = Icon(frame, "WinRays", Icons.Rays, Top, new Vector2(0f, -520f), new Vector2(780f, 780f), new Color(1f, 0.8f, 0.25f, 0.3f));
         rays.RaycastTarget = false;
@@ -60,6 +64,7 @@ public static class ScreenWin
         restart.OnClick.AddListener(ui.BtnRestart);
         ui.winRestartButton = restart.GameObject;
 
+        ComesIn(screen, frame);
         return new Parts(screen.GameObject, reward, total, spawn, counter);
     }
 }

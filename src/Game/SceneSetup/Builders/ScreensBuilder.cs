@@ -10,7 +10,7 @@ namespace Coinhop.Game.Setup;
 public static class ScreensBuilder
 {
     /// <summary>What the screens' builder made: the screen flow, the progress bar and the win screen's parts.</summary>
-    public sealed record Parts(UIManager UIManager, LevelProgressBar Progress, ScreenWin.Parts Win);
+    public sealed record Parts(UIManager UIManager, LevelProgressBar Progress, ScreenWin.Parts Win, PressFeedback Presses);
 
     public static Parts Build(SceneRoots roots, SceneOptions options)
     {
@@ -25,6 +25,9 @@ public static class ScreensBuilder
         CoinElevator elevator = ui.AddComponent<CoinElevator>();
         manager.coinElevator = elevator;
         LevelProgressBar progress = ui.AddComponent<LevelProgressBar>();
+        PressFeedback presses = ui.AddComponent<PressFeedback>();
+        presses.source = SceneObjects.Child(ui, "PressSound", System.Numerics.Vector3.Zero).GameObject.AddComponent<AudioSource>();
+        presses.click = Audio.SoundBank.Shared.Press;
 
         Transform root = canvas.Transform;
         GameObject start = ScreenStart.Build(root, manager);
@@ -51,7 +54,7 @@ public static class ScreensBuilder
             pilot.loseRestartButton = lose.Restart.GameObject;
             pilot.keepPlaying = options.AutoplayKeepsPlaying;
         }
-        return new Parts(manager, progress, win);
+        return new Parts(manager, progress, win, presses);
     }
 
     /// <summary>The line that says progress cannot be saved: small, at the bottom, over every screen.</summary>

@@ -30,16 +30,15 @@ public class CameraMove : Behaviour
 
     protected override void OnDisable() => UnregisterFromEvents();
 
-    private void RegisterToEvents()
-    {
-        EventsManager.LevelPreloadEvent += LevelPreload;
-        EventsManager.PlinkoReachedEvent += RepositionCamera;
-    }
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents()
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub events this listens to, each with its handler: registering and unregistering both read this list.</summary>
+    private void Listen(HubLink hub)
     {
-        EventsManager.LevelPreloadEvent -= LevelPreload;
-        EventsManager.PlinkoReachedEvent -= RepositionCamera;
+        hub.LevelPreload(LevelPreload);
+        hub.PlinkoReached(RepositionCamera);
     }
 
     protected override void Start()

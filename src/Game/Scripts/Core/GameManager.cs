@@ -82,28 +82,21 @@ public class GameManager : Behaviour
         BuildStoredLevel();
     }
 
-    private void RegisterToEvents()
-    {
-        EventsManager.PlinkoReachedEvent += OnPlinko;
-        EventsManager.LevelWonEvent += LevelWon;
-        EventsManager.LevelPreloadEvent += LevelPreload;
-        EventsManager.LevelRestartEvent += RestartLevel;
-        EventsManager.LevelStartEvent += LevelStart;
-        EventsManager.LevelLostEvent += LevelLost;
-        EventsManager.LoadNextLevelEvent += LoadNextLevel;
-        EventsManager.DevelopmentLoadLevelEvent += LoadLevelDevelopment;
-    }
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents()
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub events this listens to, each with its handler: registering and unregistering both read this list.</summary>
+    private void Listen(HubLink hub)
     {
-        EventsManager.PlinkoReachedEvent -= OnPlinko;
-        EventsManager.LevelWonEvent -= LevelWon;
-        EventsManager.LevelPreloadEvent -= LevelPreload;
-        EventsManager.LevelRestartEvent -= RestartLevel;
-        EventsManager.LevelStartEvent -= LevelStart;
-        EventsManager.LevelLostEvent -= LevelLost;
-        EventsManager.LoadNextLevelEvent -= LoadNextLevel;
-        EventsManager.DevelopmentLoadLevelEvent -= LoadLevelDevelopment;
+        hub.PlinkoReached(OnPlinko);
+        hub.LevelWon(LevelWon);
+        hub.LevelPreload(LevelPreload);
+        hub.LevelRestart(RestartLevel);
+        hub.LevelStart(LevelStart);
+        hub.LevelLost(LevelLost);
+        hub.LoadNextLevel(LoadNextLevel);
+        hub.DevelopmentLoadLevel(LoadLevelDevelopment);
     }
 
     /// <summary>Stores the next level number; the current one stays until the next build.</summary>

@@ -32,20 +32,17 @@ public class HapticsManager : Behaviour
             _currentDelayTimer -= Time.DeltaTime;
     }
 
-    private void RegisterToEvents()
-    {
-        EventsManager.EnableHapticsEvent += ToggleHaptics;
-        EventsManager.SendHapticEvent += PlayHaptic;
-        EventsManager.LevelWonEvent += LevelWon;
-        EventsManager.LevelLostEvent += LevelLost;
-    }
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents()
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub events this listens to, each with its handler: registering and unregistering both read this list.</summary>
+    private void Listen(HubLink hub)
     {
-        EventsManager.EnableHapticsEvent -= ToggleHaptics;
-        EventsManager.SendHapticEvent -= PlayHaptic;
-        EventsManager.LevelWonEvent -= LevelWon;
-        EventsManager.LevelLostEvent -= LevelLost;
+        hub.EnableHaptics(ToggleHaptics);
+        hub.SendHaptic(PlayHaptic);
+        hub.LevelWon(LevelWon);
+        hub.LevelLost(LevelLost);
     }
 
     private void ToggleHaptics(bool toggle) => _vibrate = toggle;

@@ -78,20 +78,17 @@ public class PlayerDataManager : Behaviour
         return "";
     }
 
-    private void RegisterToEvents()
-    {
-        EventsManager.EnableHapticsEvent += StoreHapticsOption;
-        EventsManager.EnableSoundEvent += StoreSoundOption;
-        EventsManager.StoreIntPrefsEvent += StoreInt;
-        EventsManager.StoreStringPrefsEvent += StoreString;
-    }
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents()
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub events this listens to, each with its handler: registering and unregistering both read this list.</summary>
+    private void Listen(HubLink hub)
     {
-        EventsManager.EnableHapticsEvent -= StoreHapticsOption;
-        EventsManager.EnableSoundEvent -= StoreSoundOption;
-        EventsManager.StoreIntPrefsEvent -= StoreInt;
-        EventsManager.StoreStringPrefsEvent -= StoreString;
+        hub.EnableHaptics(StoreHapticsOption);
+        hub.EnableSound(StoreSoundOption);
+        hub.StoreIntPrefs(StoreInt);
+        hub.StoreStringPrefs(StoreString);
     }
 
     private void StoreHapticsOption(bool enable) => StoreInt(PLAYERDATA.HapticsConfig, enable ? 1 : 0);

@@ -29,6 +29,9 @@ public class SoundsManager : Behaviour
 
     private float _currentDelayTimer;
     private bool playSound;
+
+    /// <summary>The sound switch: other sounds of the game (the buttons' press) follow it too.</summary>
+    public bool IsSoundOn => playSound;
     private readonly List<AudioSource> _audioSourceList = new();
 
     protected override void Awake()
@@ -54,18 +57,16 @@ public class SoundsManager : Behaviour
             _currentDelayTimer -= Time.DeltaTime;
     }
 
-    private void RegisterToEvents()
-    {
-        EventsManager.SendSoundEvent += PlayClip;
-        EventsManager.EnableSoundEvent += ToggleSound;
-        EventsManager.LevelLostEvent += PlayLose;
-    }
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents()
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub events this listens to, each with its handler: registering and unregistering both read this list.</summary>
+    private void Listen(HubLink hub)
     {
-        EventsManager.SendSoundEvent -= PlayClip;
-        EventsManager.EnableSoundEvent -= ToggleSound;
-        EventsManager.LevelLostEvent -= PlayLose;
+        hub.SendSound(PlayClip);
+        hub.EnableSound(ToggleSound);
+        hub.LevelLost(PlayLose);
     }
 
     private void ToggleSound(bool toggle) => playSound = toggle;

@@ -56,20 +56,17 @@ public class AnalyticsManager : Behaviour
 
     public void LevelLostEvent(int levelIndex) => Report("level_lost", levelIndex);
 
-    private void RegisterToEvents()
-    {
-        EventsManager.LevelPostLoadEvent += SendLevelStarted;
-        EventsManager.LevelRestartEvent += SendLevelRestarted;
-        EventsManager.LevelWonEvent += SendLevelWon;
-        EventsManager.LevelLostEvent += SendLevelLost;
-    }
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents()
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub events this listens to, each with its handler: registering and unregistering both read this list.</summary>
+    private void Listen(HubLink hub)
     {
-        EventsManager.LevelPostLoadEvent -= SendLevelStarted;
-        EventsManager.LevelRestartEvent -= SendLevelRestarted;
-        EventsManager.LevelWonEvent -= SendLevelWon;
-        EventsManager.LevelLostEvent -= SendLevelLost;
+        hub.LevelPostLoad(SendLevelStarted);
+        hub.LevelRestart(SendLevelRestarted);
+        hub.LevelWon(SendLevelWon);
+        hub.LevelLost(SendLevelLost);
     }
 
     private void SendLevelStarted() => LevelStartEvent(GameManager.Instance.LevelIndex);

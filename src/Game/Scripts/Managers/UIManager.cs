@@ -126,28 +126,21 @@ public class UIManager : Behaviour
         BtnPlay();
     }
 
-    private void RegisterToEvents()
-    {
-        EventsManager.LevelPreloadEvent += Reset;
-        EventsManager.LevelWonEvent += LevelWon;
-        EventsManager.LevelLostEvent += LevelLost;
-        EventsManager.LevelProgressEvent += SetProgressBar;
-        EventsManager.LevelStartEvent += EnableGameScreen;
-        EventsManager.AdsActiveEvent += AdsActive;
-        EventsManager.AdsReturnEvent += AdsReturn;
-        EventsManager.OnDoubleCoins += DoubleCoins;
-    }
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents()
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub events this listens to, each with its handler: registering and unregistering both read this list.</summary>
+    private void Listen(HubLink hub)
     {
-        EventsManager.LevelPreloadEvent -= Reset;
-        EventsManager.LevelWonEvent -= LevelWon;
-        EventsManager.LevelLostEvent -= LevelLost;
-        EventsManager.LevelProgressEvent -= SetProgressBar;
-        EventsManager.LevelStartEvent -= EnableGameScreen;
-        EventsManager.AdsActiveEvent -= AdsActive;
-        EventsManager.AdsReturnEvent -= AdsReturn;
-        EventsManager.OnDoubleCoins -= DoubleCoins;
+        hub.LevelPreload(Reset);
+        hub.LevelWon(LevelWon);
+        hub.LevelLost(LevelLost);
+        hub.LevelProgress(SetProgressBar);
+        hub.LevelStart(EnableGameScreen);
+        hub.AdsActive(AdsActive);
+        hub.AdsReturn(AdsReturn);
+        hub.DoubleCoins(DoubleCoins);
     }
 
     // ---- screens ----

@@ -41,9 +41,12 @@ public class PlatformController : Behaviour
 
     protected override void OnDisable() => UnregisterFromEvents();
 
-    private void RegisterToEvents() => EventsManager.LevelPreloadEvent += StopResolving;
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents() => EventsManager.LevelPreloadEvent -= StopResolving;
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
+    private void Listen(HubLink hub) => hub.LevelPreload(StopResolving);
 
     /// <summary>
     /// A new build replaces this pad at the end of the frame, but its routine could still step once before then and

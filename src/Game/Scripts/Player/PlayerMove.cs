@@ -74,16 +74,15 @@ public partial class PlayerMove : Behaviour
 
     protected override void OnDisable() => UnregisterFromEvents();
 
-    private void RegisterToEvents()
-    {
-        EventsManager.LevelPostLoadEvent += LevelPostLoad;
-        EventsManager.RemoveCoinEvent += RemoveCoin;
-    }
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents()
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub events this listens to, each with its handler: registering and unregistering both read this list.</summary>
+    private void Listen(HubLink hub)
     {
-        EventsManager.LevelPostLoadEvent -= LevelPostLoad;
-        EventsManager.RemoveCoinEvent -= RemoveCoin;
+        hub.LevelPostLoad(LevelPostLoad);
+        hub.RemoveCoin(RemoveCoin);
     }
 
     /// <summary>Called by the game manager when the level starts.</summary>

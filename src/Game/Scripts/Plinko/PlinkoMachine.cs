@@ -9,16 +9,15 @@ public class PlinkoMachine : Behaviour
 
     protected override void OnDisable() => UnregisterFromEvents();
 
-    private void RegisterToEvents()
-    {
-        EventsManager.LevelPreloadEvent += Reset;
-        EventsManager.PlinkoReachedEvent += Rotate;
-    }
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents()
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub events this listens to, each with its handler: registering and unregistering both read this list.</summary>
+    private void Listen(HubLink hub)
     {
-        EventsManager.LevelPreloadEvent -= Reset;
-        EventsManager.PlinkoReachedEvent -= Rotate;
+        hub.LevelPreload(Reset);
+        hub.PlinkoReached(Rotate);
     }
 
     private void Reset() => Transform.Rotation = Rotations.Euler(0f, 90f, 0f);

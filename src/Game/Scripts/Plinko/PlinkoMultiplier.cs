@@ -32,9 +32,15 @@ public class PlinkoMultiplier : Behaviour
     /// <summary>The fade-in of this level, while it runs or after it ended; null until the runner comes near.</summary>
     public Coroutine? FadeInRoutine => fadeIn;
 
-    protected override void OnEnable() => EventsManager.LevelPostLoadEvent += GetDistance;
+    /// <summary>Raised each time the gate has registered a coin's worth, for the presentation to show it.</summary>
+    public event Action<PlinkoMultiplier>? CoinsRegistered;
 
-    protected override void OnDisable() => EventsManager.LevelPostLoadEvent -= GetDistance;
+    protected override void OnEnable() => Listen(HubLink.Subscribe);
+
+    protected override void OnDisable() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
+    private void Listen(HubLink hub) => hub.LevelPostLoad(GetDistance);
 
     protected override void Start()
     {
@@ -95,6 +101,7 @@ public class PlinkoMultiplier : Behaviour
             yield return new WaitForSeconds(GameValues.Instance.CoinsRemoveSecondsDelay);
         }
         EventsManager.OnRegisterTotalCoins(multiplier);
+        CoinsRegistered?.Invoke(this);
         EventsManager.OnSendSound(SoundNames.Multiplier);
         EventsManager.OnSendHaptic(HapticNames.Light);
     }

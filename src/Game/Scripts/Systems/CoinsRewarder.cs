@@ -29,22 +29,18 @@ public class CoinsRewarder : Behaviour
 
     protected override void OnDisable() => UnregisterFromEvents();
 
-    private void RegisterToEvents()
-    {
-        EventsManager.LevelPostLoadEvent += Reset;
-        EventsManager.PlinkoReachedEvent += GetPlayerCoins;
-        EventsManager.RegisterTotalCoinsEvent += RegisterCoins;
-        EventsManager.AwardCoinsEvent += AwardCoins;
-        EventsManager.OnMultiplyCoins += MultiplyCoins;
-    }
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents()
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub events this listens to, each with its handler: registering and unregistering both read this list.</summary>
+    private void Listen(HubLink hub)
     {
-        EventsManager.LevelPostLoadEvent -= Reset;
-        EventsManager.PlinkoReachedEvent -= GetPlayerCoins;
-        EventsManager.RegisterTotalCoinsEvent -= RegisterCoins;
-        EventsManager.AwardCoinsEvent -= AwardCoins;
-        EventsManager.OnMultiplyCoins -= MultiplyCoins;
+        hub.LevelPostLoad(Reset);
+        hub.PlinkoReached(GetPlayerCoins);
+        hub.RegisterTotalCoins(RegisterCoins);
+        hub.AwardCoins(AwardCoins);
+        hub.MultiplyCoins(MultiplyCoins);
     }
 
     private void Reset()

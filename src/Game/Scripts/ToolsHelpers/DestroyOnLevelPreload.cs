@@ -9,9 +9,12 @@ public class DestroyOnLevelPreload : Behaviour
 
     protected override void OnDisable() => UnregisterFromEvents();
 
-    private void RegisterToEvents() => EventsManager.LevelPreloadEvent += DestroyMe;
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents() => EventsManager.LevelPreloadEvent -= DestroyMe;
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
+    private void Listen(HubLink hub) => hub.LevelPreload(DestroyMe);
 
     private void DestroyMe() => GameObject.Destroy(GameObject);
 }

@@ -12,16 +12,15 @@ public class FinishLine : Behaviour
 
     protected override void OnDisable() => UnregisterFromEvents();
 
-    private void RegisterToEvents()
-    {
-        EventsManager.FinishLineReachedEvent += EnableFX;
-        EventsManager.LevelPostLoadEvent += DisableFX;
-    }
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents()
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub events this listens to, each with its handler: registering and unregistering both read this list.</summary>
+    private void Listen(HubLink hub)
     {
-        EventsManager.FinishLineReachedEvent -= EnableFX;
-        EventsManager.LevelPostLoadEvent -= DisableFX;
+        hub.FinishLineReached(EnableFX);
+        hub.LevelPostLoad(DisableFX);
     }
 
     private void EnableFX()

@@ -26,9 +26,12 @@ public class PlinkoHandSink : Behaviour
 
     protected override void Awake() => startingPosition = Holder.LocalPosition;
 
-    protected override void OnEnable() => EventsManager.LevelPreloadEvent += ResetPosition;
+    protected override void OnEnable() => Listen(HubLink.Subscribe);
 
-    protected override void OnDisable() => EventsManager.LevelPreloadEvent -= ResetPosition;
+    protected override void OnDisable() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
+    private void Listen(HubLink hub) => hub.LevelPreload(ResetPosition);
 
     private Transform Holder => Transform.Parent ?? Transform;
 

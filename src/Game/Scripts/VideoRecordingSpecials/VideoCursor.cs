@@ -37,18 +37,16 @@ public class VideoCursor : Behaviour
         handImage = _currentHandOnScreen.GetComponentInChildren<Image>(includeInactive: true);
     }
 
-    protected override void OnEnable()
-    {
-        EventsManager.FinishLineReachedEvent += FadeHand;
-        EventsManager.LevelWonEvent += FadeHand;
-        EventsManager.LevelPreloadEvent += EnableHand;
-    }
+    protected override void OnEnable() => Listen(HubLink.Subscribe);
 
-    protected override void OnDisable()
+    protected override void OnDisable() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub events this listens to, each with its handler: registering and unregistering both read this list.</summary>
+    private void Listen(HubLink hub)
     {
-        EventsManager.FinishLineReachedEvent -= FadeHand;
-        EventsManager.LevelWonEvent -= FadeHand;
-        EventsManager.LevelPreloadEvent -= EnableHand;
+        hub.FinishLineReached(FadeHand);
+        hub.LevelWon(FadeHand);
+        hub.LevelPreload(EnableHand);
     }
 
     protected override void Update()

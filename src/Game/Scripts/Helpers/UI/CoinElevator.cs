@@ -24,9 +24,12 @@ public class CoinElevator : Behaviour
     /// <summary>Every coin image made since the list was last emptied; arrived coins stay listed.</summary>
     public List<GameObject> Coins => coins;
 
-    protected override void OnEnable() => EventsManager.AwardCoinsEvent += AwardCoins;
+    protected override void OnEnable() => Listen(HubLink.Subscribe);
 
-    protected override void OnDisable() => EventsManager.AwardCoinsEvent -= AwardCoins;
+    protected override void OnDisable() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
+    private void Listen(HubLink hub) => hub.AwardCoins(AwardCoins);
 
     private void AwardCoins()
     {

@@ -16,9 +16,12 @@ public class DevelopmentUI : Behaviour
 
     private string? problem;
 
-    protected override void OnEnable() => EventsManager.LevelPostLoadEvent += SetLabel;
+    protected override void OnEnable() => Listen(HubLink.Subscribe);
 
-    protected override void OnDisable() => EventsManager.LevelPostLoadEvent -= SetLabel;
+    protected override void OnDisable() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
+    private void Listen(HubLink hub) => hub.LevelPostLoad(SetLabel);
 
     // the game manager builds its first level in the same first frame
     protected override void Start() => Invoke(nameof(SetLabel), 0.1f);

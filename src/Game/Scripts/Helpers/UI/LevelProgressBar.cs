@@ -37,9 +37,12 @@ public class LevelProgressBar : Behaviour
             SetFillBar();
     }
 
-    private void RegisterToEvents() => EventsManager.LevelStartEvent += GetInitialDistance;
+    private void RegisterToEvents() => Listen(HubLink.Subscribe);
 
-    private void UnregisterFromEvents() => EventsManager.LevelStartEvent -= GetInitialDistance;
+    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
+
+    /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
+    private void Listen(HubLink hub) => hub.LevelStart(GetInitialDistance);
 
     public void GetInitialDistance()
     {
