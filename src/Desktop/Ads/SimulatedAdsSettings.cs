@@ -24,41 +24,32 @@ public sealed record SimulatedAdsSettings
     /// <summary>Closes an advertisement by itself when its countdown ends (no one to click in a headless run).</summary>
     public bool CloseByItself { get; init; }
 
-    /// <summary>Reads the section; without the file, the defaults. Throws <see cref="ContentException"/> naming the file and the field.</summary>
+    /// <summary>The longest simulated load or countdown, seconds.</summary>
+    public const float MaxSeconds = 600f;
+
+    /// <summary>Reads the section; without the file, the defaults. Throws <see cref="ContentException"/> listing every problem with the file and the field.</summary>
     public static SimulatedAdsSettings Load(string contentDirectory)
     {
-        if (!File.Exists(Path.Combine(contentDirectory, AdsSettings.FileName)))
+        if (!File.Exists(Path.Combine(contentDirectory, AdsSettings.FileName)) && new FileInfo(Path.Combine(contentDirectory, AdsSettings.FileName)).LinkTarget is null)
             return new SimulatedAdsSettings();
-        ContentFile file = ContentFile.Open(contentDirectory, AdsSettings.FileName);
-        if (!file.Root.TryGetProperty(Section, out JsonElement section) || section.ValueKind != JsonValueKind.Object)
-            throw new ContentException(file.Name, $"field \"{Section}\" must be an object {{ \"alwaysFail\": false, \"loadSeconds\": 1, \"countdownSeconds\": 5 }}");
-        return new SimulatedAdsSettings
+        var problems = new List<ContentProblem>();
+        FieldReader? file = ValuesFile.Open(contentDirectory, AdsSettings.FileName, problems);
+        ValuesFile.ThrowIfAny(problems);
+        if (!file!.TryGet(Section, "an object { \"alwaysFail\": false, \"loadSeconds\": 1, \"countdownSeconds\": 5 }", out JsonElement element) || element.ValueKind != JsonValueKind.Object)
         {
-            AlwaysFail = Flag(file, section, "alwaysFail"),
-            LoadSeconds = Seconds(file, section, "loadSeconds"),
-            CountdownSeconds = Seconds(file, section, "countdownSeconds"),
-        };
-    }
-
-    private static bool Flag(ContentFile file, JsonElement section, string name) =>
-        Field(file, section, name, "true or false").ValueKind switch
+            if (problems.Count == 0)
+                file.Problem(Section, "must be an object { \"alwaysFail\": false, \"loadSeconds\": 1, \"countdownSeconds\": 5 }");
+            ValuesFile.ThrowIfAny(problems);
+        }
+        var section = new FieldReader(file.File, Section, element, problems);
+        section.RejectUnknown("alwaysFail", "loadSeconds", "countdownSeconds");
+        var settings = new SimulatedAdsSettings
         {
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            _ => throw Wrong(file, section, name, "true or false"),
+            AlwaysFail = section.Bool("alwaysFail") ?? false,
+            LoadSeconds = section.Float("loadSeconds", 0f, MaxSeconds, " seconds") ?? 0f,
+            CountdownSeconds = section.Float("countdownSeconds", 0f, MaxSeconds, " seconds") ?? 0f,
         };
-
-    private static float Seconds(ContentFile file, JsonElement section, string name)
-    {
-        JsonElement e = Field(file, section, name, "a number of seconds");
-        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float value) && float.IsFinite(value) && value >= 0f && value <= 600f)
-            return value;
-        throw Wrong(file, section, name, "a number of seconds from 0 to 600");
+        ValuesFile.ThrowIfAny(problems);
+        return settings;
     }
-
-    private static JsonElement Field(ContentFile file, JsonElement section, string name, string expected) =>
-        section.TryGetProperty(name, out JsonElement e) ? e : throw new ContentException(file.Name, $"field \"{Section}.{name}\" is missing (expected {expected})");
-
-    private static ContentException Wrong(ContentFile file, JsonElement section, string name, string expected) =>
-        new(file.Name, $"field \"{Section}.{name}\" must be {expected}, found {section.GetProperty(name).GetRawText()}");
 }

@@ -21,6 +21,12 @@ public static class LevelCommands
         Arity = ArgumentArity.Zero,
     };
 
+    public static readonly Option<bool> NoDesignRules = new("--no-design-rules")
+    {
+        Description = "check only what the game needs, leaving the designer's rules of taste (hop height, difficulty order) aside: for a level in the making",
+        Arity = ArgumentArity.Zero,
+    };
+
     public static readonly Argument<int> PlayLevel = new("N")
     {
         Description = "the level to play",
@@ -65,10 +71,11 @@ public static class LevelCommands
         var validate = new Command("validate", "check every level and feature file and list every problem; exit 0 only when all pass");
         validate.Arguments.Add(ValidateDir);
         validate.Options.Add(Play);
+        validate.Options.Add(NoDesignRules);
         validate.SetAction(parse =>
         {
             string content = ContentDirectory(parse, parse.GetValue(ValidateDir));
-            int valid = ValidateCommand.Run(content, Output(parse), Error(parse));
+            int valid = ValidateCommand.Run(content, Output(parse), Error(parse), designRules: !parse.GetValue(NoDesignRules));
             if (valid != DesktopApp.ExitOk || !parse.GetValue(Play))
                 return valid;
             return PlayCommand.Run(content, parse.GetValue(GameOptions.AutoplayNoise) ?? 0f, parse.GetValue(GameOptions.Seed) ?? 1, Output(parse), Error(parse));

@@ -2,16 +2,23 @@ using Coinhop.Game.Setup;
 
 namespace Coinhop.Desktop;
 
-/// <summary>"levels validate [DIR]": every problem of every level and feature file, one a line, then a summary line.</summary>
+/// <summary>
+/// "levels validate [DIR]": every problem of every content file (the tuning values, the settings, the levels and
+/// the feature templates), one a line, then a summary line; then the design rules and the palettes of sound content.
+/// </summary>
 public static class ValidateCommand
 {
-    public static int Run(string contentDirectory, TextWriter output, TextWriter error)
+    public static int Run(string contentDirectory, TextWriter output, TextWriter error, bool designRules = true)
     {
         var problems = new List<ContentProblem>();
         CheckValues(contentDirectory, problems);
         LevelContent? content = LevelContentReader.Read(contentDirectory, problems);
         if (content is not null && problems.Count == 0)
+        {
+            if (designRules)
+                DesignRules.Check(TuningValues.Load(contentDirectory), content, problems);
             CheckPalettes(contentDirectory, content, problems);
+        }
         foreach (ContentProblem problem in problems)
             error.WriteLine(problem);
         if (content is null || problems.Count > 0)
@@ -41,9 +48,8 @@ public static class ValidateCommand
             }
             catch (ContentException e)
             {
-                string message = e.Message.StartsWith(e.File + ": ", StringComparison.Ordinal) ? e.Message[(e.File.Length + 2)..] : e.Message;
-                if (!problems.Any(p => p.File == e.File && p.Message == message))
-                    problems.Add(new ContentProblem(e.File, null, null, message));
+                // the settings file is read twice (the game's section, the simulated SDK's): its file-wide problems once
+                problems.AddRange(e.Problems.Where(p => !problems.Contains(p)));
             }
         }
     }

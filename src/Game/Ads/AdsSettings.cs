@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.Json;
 using Coinhop.Engine;
 using Coinhop.Game.Setup;
 
@@ -26,18 +25,31 @@ public sealed class AdsSettings
     /// <summary>The manager's own defaults: nothing to apply.</summary>
     public static AdsSettings Defaults { get; } = new(new List<(FieldInfo, object)>());
 
-    /// <summary>Reads and checks the file; throws <see cref="ContentException"/> naming the file and the field.</summary>
+    /// <summary>The longest delay or period of the configuration, seconds: an hour.</summary>
+    public const float MaxSeconds = 3600f;
+
+    /// <summary>The section of the file that belongs to the desktop's simulated SDK, read by the host.</summary>
+    public const string SimulatedSdkSection = "simulatedSdk";
+
+    /// <summary>Reads and checks the file; throws <see cref="ContentException"/> listing every problem with the file and the field.</summary>
     public static AdsSettings Load(string contentDirectory)
     {
-        if (!File.Exists(Path.Combine(contentDirectory, FileName)))
+        if (!File.Exists(Path.Combine(contentDirectory, FileName)) && new FileInfo(Path.Combine(contentDirectory, FileName)).LinkTarget is null)
         {
             Log.Info($"No {FileName} in the content: advertising runs with its defaults.");
             return Defaults;
         }
-        ContentFile file = ContentFile.Open(contentDirectory, FileName);
+        var problems = new List<ContentProblem>();
+        FieldReader? file = ValuesFile.Open(contentDirectory, FileName, problems);
+        ValuesFile.ThrowIfAny(problems);
+        file!.RejectUnknown([.. ConfigurationFields().Select(f => f.Name), SimulatedSdkSection]);
         var values = new List<(FieldInfo, object)>();
         foreach (FieldInfo field in ConfigurationFields())
-            values.Add((field, Read(file, field)));
+        {
+            if (Read(file, field) is { } value)
+                values.Add((field, value));
+        }
+        ValuesFile.ThrowIfAny(problems);
         return new AdsSettings(values);
     }
 
@@ -51,53 +63,44 @@ public sealed class AdsSettings
             field.SetValue(manager, value);
     }
 
-    private static object Read(ContentFile file, FieldInfo field)
+    private static object? Read(FieldReader file, FieldInfo field)
     {
         string name = field.Name;
         Type type = field.FieldType;
         if (type == typeof(bool))
-            return file.GetBool(name);
+            return file.Bool(name);
         if (type == typeof(float))
         {
-            float value = file.GetFloat(name);
-            if (value < 0f)
-                throw new ContentException(file.Name, $"field \"{name}\" must be 0 or more (seconds), found {value}");
-            // a longer wait never reports, a huge one overflows the timer
-            if (name == nameof(AdsManager.probeTimeoutSeconds) && value is < MinProbeSeconds or > MaxProbeSeconds)
-                throw new ContentException(file.Name, $"field \"{name}\" must be from {MinProbeSeconds} to {MaxProbeSeconds} (seconds), found {value}");
-            return value;
+            // a longer probe wait never reports, a huge one overflows the timer
+            return name == nameof(AdsManager.probeTimeoutSeconds)
+                ? file.Float(name, MinProbeSeconds, MaxProbeSeconds, " seconds")
+                : file.Float(name, 0f, MaxSeconds, " seconds");
         }
         if (type == typeof(string))
         {
-            string text = GetText(file, name);
-            if (name == nameof(AdsManager.probeAddress))
-                CheckHttps(file, name, text);
+            string? text = file.Text(name, maxLength: 200);
+            if (text is not null && name == nameof(AdsManager.probeAddress) && !IsHttps(text))
+            {
+                file.Problem(name, $"must be an https:// address such as \"https://www.example.com/\", found \"{text}\"");
+                return null;
+            }
             return text;
         }
         if (type == typeof(BannerPosition))
         {
-            string text = GetText(file, name);
+            string? text = file.Text(name);
+            if (text is null)
+                return null;
             string[] names = Enum.GetNames<BannerPosition>();
-            if (Array.IndexOf(names, text) < 0)
-                throw new ContentException(file.Name, $"field \"{name}\" must be one of {string.Join(", ", names)}, found \"{text}\"");
-            return Enum.Parse<BannerPosition>(text);
+            if (Array.IndexOf(names, text) >= 0)
+                return Enum.Parse<BannerPosition>(text);
+            file.Problem(name, $"must be one of {string.Join(", ", names)}, found \"{text}\"");
+            return null;
         }
         throw new NotSupportedException($"AdsManager.{name} is a {type.Name}, which {FileName} cannot hold yet.");
     }
 
-    private static string GetText(ContentFile file, string name)
-    {
-        if (!file.Root.TryGetProperty(name, out JsonElement e))
-            throw new ContentException(file.Name, $"field \"{name}\" is missing (expected a text in quotes)");
-        if (e.ValueKind != JsonValueKind.String || e.GetString() is not { Length: > 0 } text)
-            throw new ContentException(file.Name, $"field \"{name}\" must be a text in quotes that is not empty, found {e.GetRawText()}");
-        return text;
-    }
-
     // the check leaves the machine: only an encrypted request to a named host is made
-    private static void CheckHttps(ContentFile file, string name, string text)
-    {
-        if (!Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) || uri.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(uri.Host) || !string.IsNullOrEmpty(uri.UserInfo))
-            throw new ContentException(file.Name, $"field \"{name}\" must be an https:// address such as \"https://www.example.com/\", found \"{text}\"");
-    }
+    private static bool IsHttps(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host) && string.IsNullOrEmpty(uri.UserInfo);
 }

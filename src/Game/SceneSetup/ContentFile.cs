@@ -10,12 +10,6 @@ namespace Coinhop.Game.Setup;
 /// </summary>
 public sealed class ContentFile
 {
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private ContentFile(string name, JsonElement root)
     {
         Name = name;
@@ -36,19 +30,10 @@ public sealed class ContentFile
         if (!System.IO.File.Exists(path))
             throw new ContentException(name, $"the file is missing (looked for {Path.GetFullPath(path)})");
 
-        JsonElement root;
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(System.IO.File.ReadAllBytes(path), Options);
-            root = document.RootElement.Clone();
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(name, $"not valid JSON (line {e.LineNumber + 1}, position {e.BytePositionInLine + 1})", e);
-        }
-        if (root.ValueKind != JsonValueKind.Object)
-            throw new ContentException(name, "the file must hold one JSON object { ... }");
-        return new ContentFile(name, root);
+        var problems = new List<ContentProblem>();
+        JsonElement? root = ContentFiles.Read(contentDirectory, path, name, problems) is { } bytes ? ContentJson.Parse(bytes, name, problems) : null;
+        ValuesFile.ThrowIfAny(problems);
+        return new ContentFile(name, root!.Value);
     }
 
     public int GetInt(string field) => TryInt(Field(field, "a whole number"), out int value) ? value : throw WrongType(field, "a whole number");

@@ -38,7 +38,7 @@ public static class SceneSetup
         GameManager gameManager = managers.GameManager;
         LevelLoader loader = managers.LevelLoader;
 
-        RunnerBuilder.Parts runner = RunnerBuilder.Build(roots);
+        RunnerBuilder.Parts runner = RunnerBuilder.Build(roots, content.Tuning);
         PlayerMove player = runner.Player;
         managers.GameValues.PlayerTransform = player.Transform;
 
@@ -61,7 +61,7 @@ public static class SceneSetup
             gate.player = player.Transform;
         board.Rewarder.coinLineManager = runner.CoinLine;
 
-        CameraBuilder.Parts camera = CameraBuilder.Build(roots, managers.GameValues.CameraZDistance);
+        CameraBuilder.Parts camera = CameraBuilder.Build(roots, managers.GameValues.CameraZDistance, content.Tuning);
         camera.Move.player = player.Transform;
         camera.Move.lookPosition = board.CameraLookPosition;
 
@@ -85,7 +85,7 @@ public static class SceneSetup
                 moments.Loss.body.Add(part);
         }
 
-        FeedbackBuilder.Parts feedback = FeedbackBuilder.Build(roots, managers.PlayerData.GameObject);
+        FeedbackBuilder.Parts feedback = FeedbackBuilder.Build(roots, managers.PlayerData.GameObject, content.Tuning);
         screens.Presses.sounds = feedback.Sounds;
         AutoplayBuilder.Build(roots, options);
         AdsManager ads = AdsBuilder.Build(roots, content.Ads);

@@ -45,8 +45,8 @@ public sealed class DesktopAdsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("loadSeconds", "-0.5", "field \"simulatedSdk.loadSeconds\" must be a number of seconds from 0 to 600, found -0.5")]
-    [InlineData("alwaysFail", "\"no\"", "field \"simulatedSdk.alwaysFail\" must be true or false, found \"no\"")]
+    [InlineData("loadSeconds", "-0.5", "simulatedSdk: field \"loadSeconds\" must be a number from 0 to 600 seconds, found -0.5")]
+    [InlineData("alwaysFail", "\"no\"", "simulatedSdk: field \"alwaysFail\" must be true or false, found \"no\"")]
     public void BadSdkSection_IsAContentError_NamingTheField(string field, string json, string expected)
     {
         SetSdkField(field, json);

@@ -22,7 +22,7 @@ public sealed class DesignerCommandSafetyTests : IDisposable
         string level = alone.File("levels/01-spawned.json");
 
         Assert.Equal(DesktopApp.ExitOk, Run("levels", "spawn-roads", "--template", "PlusCentre", "--count", "6", "--seed", "3", "--out", level, "--content", alone.Path));
-        Assert.Equal(DesktopApp.ExitOk, Run("levels", "validate", alone.Path, "--play"));
+        Assert.Equal(DesktopApp.ExitOk, Run("levels", "validate", alone.Path, "--play", "--no-design-rules"));
         Assert.Contains("1 of 1 level won", output.ToString());
     }
 

@@ -91,7 +91,7 @@ public sealed class LevelContentTests : IDisposable
     [Theory]
     [InlineData("""{ "name": "cut short", "features": [ { "featureFolderName": "plus" """, "content/levels/01-first-hops.json: not valid JSON (line 1")]
     [InlineData("""[ "a", "list" ]""", "content/levels/01-first-hops.json: the file must hold one JSON object")]
-    [InlineData("", "content/levels/01-first-hops.json: not valid JSON")]
+    [InlineData("", "content/levels/01-first-hops.json: is empty")]
     [InlineData("""{ "features": [ 5 ] }""", "content/levels/01-first-hops.json: features[0]: must be an object")]
     public void UnreadableLevelFile_IsRefused_NamingTheFile(string text, string expected)
     {
@@ -111,7 +111,7 @@ public sealed class LevelContentTests : IDisposable
         Assert.Equal(
             [
                 "content/levels/01-first-hops.json: level number 1 is taken by content/levels/01-again.json already",
-                "content/levels/first.json: a level file is named NN-name.json (NN its number, name of letters, digits, '-' and '_')",
+                "content/levels/first.json: a level file is named NN-name.json (NN its number from 01, name of letters, digits, '-' and '_')",
                 "content/levels: level numbers run 1, 2, 3, ... without a gap: level 4 is missing",
             ],
             Problems().Select(p => p.ToString()));

@@ -36,7 +36,7 @@ public sealed class ValidatePlayTests
         folder.Write("levels/01-first-hops.json", walled);
         folder.Write("features/trap/Wall.json", "{ \"lanes\": [\"/1\", \"/1\", \"/1\", \"/1\", \"/1\"] }");
 
-        (int code, string output, string error) = Run("levels", "validate", folder.Path, "--play");
+        (int code, string output, string error) = Run("levels", "validate", folder.Path, "--play", "--no-design-rules"); // the rules would refuse it unplayed
         Assert.True(code == 3, error + output); // 2 is kept for bad content
         Assert.Contains("Level 1, First Hops: lost before the board", output, StringComparison.Ordinal);
         Assert.Contains("Level 2, Coin Trail: won, ", output, StringComparison.Ordinal);

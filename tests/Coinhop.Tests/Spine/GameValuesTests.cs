@@ -40,8 +40,6 @@ public sealed class GameValuesTests : IDisposable
         GameValues values = GameValues.Instance;
         Assert.Same(game.Scene.GameValues, values);
         Assert.Same(game.Scene.Player.Transform, values.PlayerTransform);
-        Assert.InRange(values.MovePoints, 20, 30);
-        Assert.InRange(values.BounceHeight, 2f, 3f);
         Assert.NotEqual(default, values.PositiveNumbersColor);
         Assert.True(GameManager.Instance.AwardCoins);
     }
@@ -65,12 +63,12 @@ public sealed class GameValuesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("MovePoints", null, "content/game-values.json: field \"MovePoints\" is missing (expected a whole number)")]
-    [InlineData("MovePoints", "24.5", "content/game-values.json: field \"MovePoints\" must be a whole number, found 24.5")]
-    [InlineData("MovePoints", "\"24\"", "content/game-values.json: field \"MovePoints\" must be a whole number, found \"24\"")]
-    [InlineData("MovePoints", "3000000000", "content/game-values.json: field \"MovePoints\" must be a whole number, found 3000000000")]
-    [InlineData("BounceHeight", "null", "content/game-values.json: field \"BounceHeight\" must be a number, found null")]
-    [InlineData("winScreenDelay", null, "content/game-values.json: field \"winScreenDelay\" is missing (expected a number)")]
+    [InlineData("MovePoints", null, "content/game-values.json: field \"MovePoints\" is missing (expected a whole number from 1 to 600)")]
+    [InlineData("MovePoints", "24.5", "content/game-values.json: field \"MovePoints\" must be a whole number from 1 to 600, found 24.5")]
+    [InlineData("MovePoints", "\"24\"", "content/game-values.json: field \"MovePoints\" must be a whole number from 1 to 600, found \"24\"")]
+    [InlineData("MovePoints", "3000000000", "content/game-values.json: field \"MovePoints\" must be a whole number from 1 to 600, found 3000000000")]
+    [InlineData("BounceHeight", "null", "content/game-values.json: field \"BounceHeight\" must be a number from 0 to 50, found null")]
+    [InlineData("winScreenDelay", null, "content/game-values.json: field \"winScreenDelay\" is missing (expected a number from 0 to 60)")]
     [InlineData("AwardCoins", "1", "content/game-values.json: field \"AwardCoins\" must be true or false, found 1")]
     [InlineData("PositiveNumbersColor", "\"#12345\"", "content/game-values.json: field \"PositiveNumbersColor\" must be a colour")]
     [InlineData("PositiveNumbersColor", """{"r": 1, "b": 1}""", "content/game-values.json: field \"PositiveNumbersColor.g\" is missing")]

@@ -23,6 +23,7 @@ public static class ManagersBuilder
         GameManager gameManager = managers.AddComponent<GameManager>();
         LevelLoader loader = managers.AddComponent<LevelLoader>();
         gameManager.AwardCoins = tuning.AwardCoins;
+        gameManager.gravity = tuning.Gravity;
 
         GameValues values = roots.Root("GameValues").AddComponent<GameValues>();
         tuning.ApplyTo(values);

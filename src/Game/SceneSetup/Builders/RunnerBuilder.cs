@@ -17,19 +17,14 @@ public static class RunnerBuilder
     private static readonly Color CoinGold = Color.FromBytes(255, 196, 40);
     private static readonly Color CounterInk = Color.FromBytes(60, 40, 10);
 
-    /// <summary>Half-width of the band the runner is steered in: the outer lanes at ±2, with a little play.</summary>
-    public const float HorizontalThreshold = 2.2f;
-
-    /// <summary>Turn toward the drag: atan(0.5), about 27 degrees.</summary>
-    public const float MaxRotateAngle = 0.5f;
-
     /// <summary>Height of the visible coin's centre over the line position (the runner's feet).</summary>
     public const float CoinHeight = 0.35f;
 
     /// <summary>What the runner's builder made: the run, its coin line and the two coin templates.</summary>
     public sealed record Parts(PlayerMove Player, PlayerCoinLineManager CoinLine, GameObject CoinTemplate, GameObject StaticCoinTemplate);
 
-    public static Parts Build(SceneRoots roots)
+    /// <summary>The steering band and the turn come from the tuning values.</summary>
+    public static Parts Build(SceneRoots roots, TuningValues tuning)
     {
         GameObject player = roots.Root("Player");
         player.Layer = Layers.Player;
@@ -46,8 +41,8 @@ public static class RunnerBuilder
         move.counter = BuildCounter(roots);
         move.inputLayer = Layers.Mask(Layers.Input);
         move.platformLayer = Layers.Mask(Layers.Platform);
-        move.horizontalThreshold = HorizontalThreshold;
-        move.maxRotateAngle = MaxRotateAngle;
+        move.horizontalThreshold = tuning.horizontalThreshold;
+        move.maxRotateAngle = tuning.maxRotateAngle;
 
         BuildSteeringPlane(roots);
         return new Parts(move, line, coin, shownCoin);

@@ -8,7 +8,7 @@ namespace Coinhop.Game.Setup;
 /// Reads the fields of one JSON object of a content file and notes every problem (file, entry, field) instead of
 /// stopping at the first, so a designer sees all that is wrong at once.
 /// </summary>
-internal sealed class FieldReader
+public sealed class FieldReader
 {
     private readonly List<ContentProblem> problems;
 
@@ -28,14 +28,55 @@ internal sealed class FieldReader
 
     public void Problem(string? field, string message) => problems.Add(new ContentProblem(File, Entry, field, message));
 
-    /// <summary>Notes every field the object holds that is not one of <paramref name="known"/> (a misspelt name, usually).</summary>
+    /// <summary>
+    /// Notes every field the object holds that is not one of <paramref name="known"/> (a misspelt name, usually:
+    /// the closest known name is suggested), and every field written twice (the reader would take only one).
+    /// </summary>
     public void RejectUnknown(params string[] known)
     {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (JsonProperty property in Element.EnumerateObject())
         {
-            if (Array.IndexOf(known, property.Name) < 0)
-                Problem(property.Name, $"is not a field of this file (known: {string.Join(", ", known)})");
+            if (!seen.Add(property.Name))
+                Problem(property.Name, "is written twice; keep one");
+            else if (Array.IndexOf(known, property.Name) < 0)
+                Problem(property.Name, ClosestName(property.Name, known) is { } near
+                    ? $"is not a field of this file; did you mean \"{near}\"?"
+                    : $"is not a field of this file (known: {string.Join(", ", known)})");
         }
+    }
+
+    /// <summary>The known name a misspelling most likely meant: a few letters apart, or the same but for case.</summary>
+    public static string? ClosestName(string name, IReadOnlyList<string> known)
+    {
+        string? best = null;
+        int bestDistance = int.MaxValue;
+        foreach (string candidate in known)
+        {
+            int distance = EditDistance(name.ToLowerInvariant(), candidate.ToLowerInvariant());
+            if (distance < bestDistance)
+                (best, bestDistance) = (candidate, distance);
+        }
+        return bestDistance <= Math.Max(2, name.Length / 4) ? best : null;
+    }
+
+    private static int EditDistance(string a, string b)
+    {
+        var row = new int[b.Length + 1];
+        for (int j = 0; j <= b.Length; j++)
+            row[j] = j;
+        for (int i = 1; i <= a.Length; i++)
+        {
+            int diagonal = row[0];
+            row[0] = i;
+            for (int j = 1; j <= b.Length; j++)
+            {
+                int above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+        return row[b.Length];
     }
 
     public bool TryGet(string field, string expected, out JsonElement value, bool required = true)
@@ -87,6 +128,30 @@ internal sealed class FieldReader
         Problem(field, $"must be {expected}, found {Shown(e)}");
         return null;
     }
+
+    /// <summary>A finite number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public float? Float(string field, float min, float max, string unit = "")
+    {
+        string expected = $"a number from {Number(min)} to {Number(max)}{unit}";
+        if (!TryGet(field, expected, out JsonElement e))
+            return null;
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double value) && value >= min && value <= max)
+            return (float)value;
+        Problem(field, $"must be {expected}, found {Shown(e)}");
+        return null;
+    }
+
+    public bool? Bool(string field)
+    {
+        if (!TryGet(field, "true or false", out JsonElement e))
+            return null;
+        if (e.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            return e.GetBoolean();
+        Problem(field, $"must be true or false, found {Shown(e)}");
+        return null;
+    }
+
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 
     public Color? Colour(string field)
     {

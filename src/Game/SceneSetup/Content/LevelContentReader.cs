@@ -13,12 +13,6 @@ public static class LevelContentReader
     /// <summary>Lengths of a feature, world units: a hop of more than this is not a track any more.</summary>
     public const int MaxZOffset = 40;
 
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private static readonly string[] LevelFields =
     [
         "name", "padsMaterial", "plinkoRodsMaterial", "plinkoFunnelMaterial", "plinkoBackMaterial", "fogMaterial",
@@ -48,9 +42,9 @@ public static class LevelContentReader
         {
             string fileName = Path.GetFileName(path);
             string shown = $"{root}/{ContentNames.LevelsFolder}/{fileName}";
-            if (!ContentNames.TryParseLevelFileName(fileName, out int number))
+            if (!ContentNames.TryParseLevelFileName(fileName, out int number) || number == 0)
             {
-                problems.Add(new ContentProblem(shown, null, null, "a level file is named NN-name.json (NN its number, name of letters, digits, '-' and '_')"));
+                problems.Add(new ContentProblem(shown, null, null, "a level file is named NN-name.json (NN its number from 01, name of letters, digits, '-' and '_')"));
                 continue;
             }
             if (numbers.TryGetValue(number, out string? other))
@@ -59,7 +53,7 @@ public static class LevelContentReader
                 continue;
             }
             numbers[number] = shown;
-            LevelFileData? level = ReadLevel(path, shown, number, library, problems);
+            LevelFileData? level = ContentFiles.Read(contentDirectory, path, shown, problems) is { } bytes ? ReadLevel(bytes, shown, number, library, problems) : null;
             if (level is not null)
                 levels.Add(level);
         }
@@ -74,14 +68,7 @@ public static class LevelContentReader
         return problems.Count > before ? null : new LevelContent { ContentDirectory = contentDirectory, Levels = levels, Templates = library.Templates, Folders = library.Folders };
     }
 
-    /// <summary>
-    /// One level file against the folder's templates (for the designers' commands). <paramref name="shown"/> is
-    /// the file as messages name it.
-    /// </summary>
-    public static LevelFileData? ReadLevel(string path, string shown, int number, FeatureLibrary library, List<ContentProblem> problems) =>
-        ReadBytes(path, shown, problems) is { } bytes ? ReadLevel(bytes, shown, number, library, problems) : null;
-
-    /// <summary>A level file's text, checked as <see cref="ReadLevel(string, string, int, FeatureLibrary, List{ContentProblem})"/> does.</summary>
+    /// <summary>A level file's text against the folder's templates. <paramref name="shown"/> is the file as messages name it.</summary>
     public static LevelFileData? ReadLevel(byte[] json, string shown, int number, FeatureLibrary library, List<ContentProblem> problems)
     {
         if (Parse(json, shown, problems) is not { } rootElement)
@@ -108,6 +95,9 @@ public static class LevelContentReader
             else
                 ReadEntries(shown, list, library, entries, problems);
         }
+        // the runner's last hop lands on the last feature: without a finish there the board is never announced right
+        if (entries.Count > 0 && entries.Count == list.GetArrayLength() && !library.Templates[entries[^1].FeaturePrefab].IsFinish)
+            problems.Add(new ContentProblem(shown, FieldReader.Index("features", entries.Count - 1), "featurePrefab", $"must be a finish (a template with PadEnd in its name): the track ends on {entries[^1].FeaturePrefab}"));
         if (problems.Count > before)
             return null;
         return new LevelFileData
@@ -205,7 +195,7 @@ public static class LevelContentReader
                     problems.Add(new ContentProblem(shown, null, null, $"the template name {name} is taken by {other} already (names are unique across folders)"));
                     continue;
                 }
-                if (ReadTemplate(path, shown, name, folder, problems) is { } template)
+                if ((ContentFiles.Read(contentDirectory, path, shown, problems) is { } bytes ? ReadTemplate(bytes, shown, name, folder, problems) : null) is { } template)
                 {
                     templates[name] = template;
                     files.Add(fileName);
@@ -219,10 +209,6 @@ public static class LevelContentReader
         }
         return new FeatureLibrary(templates, folders, refused);
     }
-
-    /// <summary>One feature template file; null after noting its problems.</summary>
-    public static FeatureTemplateData? ReadTemplate(string path, string shown, string name, string folder, List<ContentProblem> problems) =>
-        ReadBytes(path, shown, problems) is { } bytes ? ReadTemplate(bytes, shown, name, folder, problems) : null;
 
     /// <summary>A feature template file's text, checked as the file would be.</summary>
     public static FeatureTemplateData? ReadTemplate(byte[] json, string shown, string name, string folder, List<ContentProblem> problems)
@@ -275,38 +261,7 @@ public static class LevelContentReader
         };
     }
 
-    /// <summary>The file's top-level object, or null after noting why it cannot be read.</summary>
-    private static byte[]? ReadBytes(string path, string shown, List<ContentProblem> problems)
-    {
-        try
-        {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(new ContentProblem(shown, null, null, $"cannot be read: {e.Message}"));
-            return null;
-        }
-    }
-
-    private static JsonElement? Parse(byte[] bytes, string shown, List<ContentProblem> problems)
-    {
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(bytes, Options);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                problems.Add(new ContentProblem(shown, null, null, "the file must hold one JSON object { ... }"));
-                return null;
-            }
-            return document.RootElement.Clone();
-        }
-        catch (JsonException e)
-        {
-            problems.Add(new ContentProblem(shown, null, null, $"not valid JSON (line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1})"));
-            return null;
-        }
-    }
+    private static JsonElement? Parse(byte[] bytes, string shown, List<ContentProblem> problems) => ContentJson.Parse(bytes, shown, problems);
 
     /// <summary>The ".json" files of a folder in name order, so every run reads them alike.</summary>
     private static IEnumerable<string> SortedFiles(string folder) =>

@@ -31,6 +31,9 @@ public class GameManager : Behaviour
     private int levelIndex;
     private int coins;
 
+    /// <summary>The world's downward pull set at creation, units per second squared (a tuning value).</summary>
+    public float gravity = -15f;
+
     /// <summary>When true the next-level button waits for the reward coins to land before building.</summary>
     public bool AwardCoins;
 
@@ -59,7 +62,7 @@ public class GameManager : Behaviour
             return;
         }
         Instance = this;
-        Physics.Gravity = new Vector3(0f, -15f, 0f);
+        Physics.Gravity = new Vector3(0f, gravity, 0f);
         Application.TargetFrameRate = 60;
         Physics.IgnoreLayerCollision(Layers.Coin, Layers.Player);
         Physics.IgnoreLayerCollision(Layers.Coin, Layers.Coin);
