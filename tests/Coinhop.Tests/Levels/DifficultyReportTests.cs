@@ -60,12 +60,16 @@ public sealed class DifficultyReportTests : IDisposable
         Assert.Contains("level 1, First Hops: the new player's win rate 100 % is outside the band 0 %-0 %", report.Output, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void AnUnknownProfile_IsRefused()
+    [Theory]
+    [InlineData(null, "there is no profile \"pro\"")]
+    [InlineData("{ not json", "content/game-values.json: not valid JSON")]
+    public void ABadProfileOrContent_IsRefusedBeforeAnythingPlays(string? gameValues, string expected)
     {
-        var report = Run("levels", "report", "--content", content.Path, "--plays", "2", "--profiles", "pro", "--workers", "1", "--out", output);
+        if (gameValues is not null)
+            content.Write("game-values.json", gameValues);
+        var report = Run("levels", "report", "--content", content.Path, "--plays", "2", "--profiles", "pro", "--workers", "2", "--out", output);
         Assert.Equal(2, report.Code);
-        Assert.Contains("there is no profile \"pro\"", report.Error, StringComparison.Ordinal);
+        Assert.Contains(expected, report.Error, StringComparison.Ordinal);
         Assert.False(Directory.Exists(output) && Directory.GetFiles(output).Length > 0);
     }
 

@@ -32,7 +32,7 @@ public static class GenerateCommand
             CopyContent(contentDirectory, scratch);
             return Search(scratch, folders, request, output, error);
         }
-        catch (Exception e) when (e is ArgumentException or ContentException)
+        catch (Exception e) when (e is ArgumentException or ContentException or PlayPoolException)
         {
             error.WriteLine($"Coinhop: {e.Message}");
             return DesktopApp.ExitUsage;

@@ -31,7 +31,8 @@ public sealed class DifficultyReport
     /// <summary>Plays the levels (all when <paramref name="levels"/> is null); throws <see cref="ContentException"/> for bad content.</summary>
     public static DifficultyReport Run(string contentDirectory, int plays, IReadOnlyList<string>? profiles, int seed, int workers, Action<int> started, Action played, IReadOnlyList<int>? levels = null)
     {
-        LevelContent content = LevelContent.Load(contentDirectory);
+        // everything a play reads is checked here, so a bad file is named once instead of stopping every worker
+        LevelContent content = SceneSetup.Load(new SceneOptions { ContentDirectory = contentDirectory, Level = 1 }).Levels;
         AutoplaySettings settings = AutoplaySettings.Load(contentDirectory);
         IReadOnlyList<string> names = profiles ?? settings.Profiles.Select(p => p.Name).ToArray();
         foreach (string name in names)

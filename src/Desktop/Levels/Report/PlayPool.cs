@@ -33,7 +33,14 @@ public static class PlayPool
         Task[] running = Enumerable.Range(0, Math.Min(workers, jobs.Count))
             .Select(_ => Task.Run(() => Serve(contentDirectory, jobs, queue, outcomes, played)))
             .ToArray();
-        Task.WaitAll(running);
+        try
+        {
+            Task.WaitAll(running);
+        }
+        catch (AggregateException e)
+        {
+            throw new PlayPoolException(e.InnerExceptions[0].Message, e);
+        }
         return outcomes;
     }
 
@@ -48,7 +55,7 @@ public static class PlayPool
                 child.StandardInput.WriteLine(jobs[index].ToLine());
                 child.StandardInput.Flush();
                 string line = child.StandardOutput.ReadLine()
-                    ?? throw new InvalidOperationException($"a play worker stopped on level {jobs[index].Level}: {errors.GetAwaiter().GetResult().Trim()}");
+                    ?? throw new PlayPoolException($"a play worker stopped on level {jobs[index].Level}: {FirstLine(errors.GetAwaiter().GetResult())}");
                 outcomes[index] = PlayOutcome.Parse(line);
                 played();
             }
@@ -60,6 +67,8 @@ public static class PlayPool
                 child.Kill();
         }
     }
+
+    private static string FirstLine(string text) => text.Trim().Split('\n')[0];
 
     /// <summary>This executable again, as it was started (the app host, or dotnet with the game's assembly).</summary>
     private static ProcessStartInfo WorkerStart(string contentDirectory)

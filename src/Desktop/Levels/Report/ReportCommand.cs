@@ -30,6 +30,11 @@ public static class ReportCommand
             error.WriteLine($"Coinhop: cannot write the report into {outDirectory}: {e.Message}");
             return DesktopApp.ExitUsage;
         }
+        catch (PlayPoolException e)
+        {
+            error.WriteLine($"Coinhop: the levels could not be played: {e.Message}");
+            return DesktopApp.ExitUsage;
+        }
 
         string csv = Path.Combine(outDirectory, CsvName);
         string png = Path.Combine(outDirectory, PngName);
