@@ -84,9 +84,11 @@ public static partial class Program
     /// <summary>Whole-process wall time to the first frame: this build's game, optionally an older build's, and the bare window, in turn.</summary>
     private static int Startup(string? display, int rounds, string? beforeFolder)
     {
-        var programs = new List<(string Name, string[] Arguments)> { ("game", [Path.Combine(Folder, "Coinhop.dll"), "--frames", "1"]) };
+        // a save folder of the bench's own: the player's save stays untouched, and a game running meanwhile does not hold it
+        string saves = Directory.CreateTempSubdirectory("coinhop-startup-").FullName;
+        var programs = new List<(string Name, string[] Arguments)> { ("game", [Path.Combine(Folder, "Coinhop.dll"), "--frames", "1", "--data-dir", saves]) };
         if (beforeFolder is not null)
-            programs.Add(("before", [Path.Combine(beforeFolder, "Coinhop.dll"), "--frames", "1"]));
+            programs.Add(("before", [Path.Combine(beforeFolder, "Coinhop.dll"), "--frames", "1", "--data-dir", saves]));
         programs.Add(("bare", [Path.Combine(Folder, "Coinhop.BareWindow.dll")]));
         var times = programs.ToDictionary(p => p.Name, _ => new List<double>());
         var ratios = programs.ToDictionary(p => p.Name, _ => new List<double>());
@@ -110,7 +112,12 @@ public static partial class Program
         }
         Console.WriteLine($"medians of {rounds}:");
         foreach ((string name, _) in programs)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-7} {Median(times[name], x => x):0} ms, against the bare window (median of pairs) {Median(ratios[name], x => x):0.00}"));
+        {
+            List<double> r = ratios[name];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {name,-7} {Median(times[name], x => x):0} ms, against the bare window pair by pair {r.Min():0.00} / {Median(r, x => x):0.00} / {r.Max():0.00} (min / median / max)"));
+        }
+        Directory.Delete(saves, recursive: true);
         return 0;
     }
 

@@ -22,6 +22,7 @@ public static class DesktopApp
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        StartupTrace.Mark("program entered");
         ParseResult parse = CommandLineParser.Parse(args, parse => RunGame(GameOptions.Read(parse), output, error));
         if (parse.Errors.Count > 0)
         {

@@ -21,7 +21,7 @@ public sealed record SimulatedAdsSettings
     /// <summary>How long a shown advertisement runs before it can be closed.</summary>
     public float CountdownSeconds { get; init; } = 5f;
 
-    /// <summary>Closes an advertisement by itself when its countdown ends (no one to click in a headless run).</summary>
+    /// <summary>Closes an advertisement by itself when its countdown ends (no one to click in a headless run or for the bot).</summary>
     public bool CloseByItself { get; init; }
 
     /// <summary>The longest simulated load or countdown, seconds.</summary>

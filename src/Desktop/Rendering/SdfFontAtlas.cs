@@ -35,7 +35,7 @@ internal sealed unsafe class SdfFontAtlas
     public string Path { get; }
 
     /// <summary>Starts finding and building the font on a worker thread; <see cref="Take"/> collects it.</summary>
-    public static void BeginLoading() => pending ??= Task.Run(Build);
+    public static void BeginLoading() => pending ??= StartupTrace.Start("font atlas", Build);
 
     /// <summary>The font begun by <see cref="BeginLoading"/>, or built now; null when no font file was found or it could not be read.</summary>
     public static SdfFontAtlas? Take()

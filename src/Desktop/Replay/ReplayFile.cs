@@ -8,13 +8,14 @@ namespace Coinhop.Desktop.Replay;
 
 /// <summary>
 /// The replay file: a first line naming the format, then, compressed, the header as one JSON line and the frames,
-/// each stored as what changed since the frame before (a flags byte, then only the changed values).
+/// each stored as what changed since the frame before (a flags byte holding the pointer's buttons, then only the
+/// changed values).
 /// </summary>
 public static class ReplayFile
 {
     public const string Magic = "COINHOP-REPLAY";
 
-    private const byte LengthChanged = 1, ScreenChanged = 2, PointerMoved = 4, PointerHeld = 8, PointerPressed = 16, KeysChanged = 32, StepsCut = 64;
+    private const byte LengthChanged = 1, ScreenChanged = 2, PointerMoved = 4, PointerHeld = 8, PointerPressed = 16, KeysChanged = 32, StepsCut = 64, PointerReleased = 128;
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
 
@@ -87,6 +88,8 @@ public static class ReplayFile
             flags |= PointerHeld;
         if (input.PointerPressed)
             flags |= PointerPressed;
+        if (input.PointerReleased)
+            flags |= PointerReleased;
         if (input.KeysHeld != before.KeysHeld || input.KeysPressed != before.KeysPressed)
             flags |= KeysChanged;
         if (frame.PhysicsSteps != ReplayFrame.AllSteps)
@@ -130,7 +133,7 @@ public static class ReplayFile
             held = reader.ReadUInt16();
             pressed = reader.ReadUInt16();
         }
-        var input = new InputFrame(pointer, (flags & PointerHeld) != 0, (flags & PointerPressed) != 0, held, pressed);
+        var input = new InputFrame(pointer, (flags & PointerHeld) != 0, (flags & PointerPressed) != 0, (flags & PointerReleased) != 0, held, pressed);
         byte steps = (flags & StepsCut) != 0 ? reader.ReadByte() : ReplayFrame.AllSteps;
         return new ReplayFrame(ticks, width, height, input, steps);
     }

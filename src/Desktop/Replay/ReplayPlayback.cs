@@ -49,7 +49,7 @@ public sealed class ReplayPlayback
         ReplayFrame frame = frames[Played++];
         Screen.Width = frame.ScreenWidth;
         Screen.Height = frame.ScreenHeight;
-        world.Input.Report(frame.Input);
+        world.Input.Replay(frame.Input);
         if (frame.PhysicsSteps != ReplayFrame.AllSteps)
             world.Physics.NextFrameSteps = frame.PhysicsSteps;
         frameTime = frame.Seconds;

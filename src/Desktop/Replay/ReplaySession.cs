@@ -59,6 +59,9 @@ public sealed class ReplaySession : IDisposable
 
     public static ReplaySession Replay(ReplayPlayback playback) => new(null, playback);
 
+    /// <summary>Neither recorded nor replayed (the sandbox): only the fingerprint is kept.</summary>
+    public static ReplaySession Unrecorded() => new(null, null);
+
     /// <summary>What a replay differs in from this game and this content, one line each; empty when it can be played.</summary>
     public static List<string> Refusals(ReplayHeader header, string contentDirectory)
     {

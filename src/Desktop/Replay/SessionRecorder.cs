@@ -45,17 +45,27 @@ public sealed class SessionRecorder : IDisposable
     public float BeforeStep(World world, float frameTime)
     {
         ushort ticks = ReplayFrame.TicksOf(frameTime);
-        frames.Add(new ReplayFrame(ticks, Clamp(Screen.Width), Clamp(Screen.Height), world.Input.Reported()));
+        frames.Add(new ReplayFrame(ticks, Clamp(Screen.Width), Clamp(Screen.Height), default));
         var frame = frames[^1];
         playedSeconds += frame.Seconds;
         return frame.Seconds;
     }
 
-    /// <summary>After the step: notes physics steps the frame left out, and keeps an error replay if the frame logged an error.</summary>
+    /// <summary>
+    /// After the step: notes the input the frame read (its snapshot, after the devices were fed) and the physics
+    /// steps it left out, and keeps an error replay if the frame logged an error.
+    /// </summary>
     public void AfterStep(World world)
     {
-        if (world.Physics.LastFrameSteps < world.Physics.LastFrameDueSteps && frames.Count > 0)
-            frames[^1] = frames[^1] with { PhysicsSteps = (byte)world.Physics.LastFrameSteps };
+        if (frames.Count > 0)
+        {
+            bool cut = world.Physics.LastFrameSteps < world.Physics.LastFrameDueSteps;
+            frames[^1] = frames[^1] with
+            {
+                Input = world.Input.Snapshot(),
+                PhysicsSteps = cut ? (byte)world.Physics.LastFrameSteps : ReplayFrame.AllSteps,
+            };
+        }
         if (pendingError is null)
             return;
         string error = pendingError;

@@ -21,12 +21,16 @@ public sealed class WindowHost : IDisposable
     public const float LongestFrame = 0.1f;
     public const int DefaultFrameRate = 60;
 
+    /// <summary>Set to 1, every control a press acts on is logged ("Clicked SettingsButton"): the window tests read it.</summary>
+    public const string LogClicksVariable = "COINHOP_LOG_CLICKS";
+
     private readonly DesktopOptions options;
     private readonly TextWriter output;
     private readonly FrameRenderer renderer;
-    private readonly DeviceReader devices = new();
+    private readonly DeviceReader devices;
     private readonly InputFeed feed = new();
     private readonly PauseMenu pause = new();
+    private readonly ResumeCountdown countdown = new();
     private readonly ShakeHaptics haptics = new();
     private readonly PauseEffects pauseEffects;
     private readonly RaylibAudioDevice? audio;
@@ -43,12 +47,25 @@ public sealed class WindowHost : IDisposable
         this.session = session;
         this.output = output;
         renderer = new FrameRenderer();
+        devices = new DeviceReader(PointerEventSource.Open());
         feed.LeavePointerToGame = options.Autoplay;
         pauseEffects = new PauseEffects(haptics);
         Services.Haptics = haptics;
         this.audio = audio;
         AudioDevice.Current = audio;
+        if (EventSystem.LogClicks)
+        {
+            Game.EventsManager.LevelStartEvent += LogLevelStart;
+            Game.EventsManager.LevelWonEvent += LogLevelWon;
+            Game.EventsManager.LevelLostEvent += LogLevelLost;
+        }
     }
+
+    private static void LogLevelStart() => Log.Info("Level started");
+
+    private static void LogLevelWon() => Log.Info("Level won");
+
+    private static void LogLevelLost() => Log.Info("Level lost");
 
     /// <summary>
     /// Opens the window, builds the scene and plays until the window closes, Quit is chosen or the frame count runs out.
@@ -63,30 +80,34 @@ public sealed class WindowHost : IDisposable
             return DesktopApp.ExitNoDisplay;
         }
 
-        // the clips and the font are made on workers meanwhile
-        Game.Audio.SoundBank.Prepare();
+        // what the first frame needs is made on workers while this thread opens the window, which takes longest:
+        // the clips, the font atlas, the sound output, and the content check followed by the scene build
+        StartupTrace.Start("sound bank", () => Game.Audio.SoundBank.Shared);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Rendering.SdfFontAtlas.BeginLoading();
-
-        // everything that can refuse the run is checked before the window, so bad content fails without one
         Screen.Width = StartWidth;
         Screen.Height = StartHeight;
-        Func<World>? build = SceneFactory.Prepare(options, error);
-        if (build is null)
-            return DesktopApp.ExitUsage;
-        using ReplaySession session = replay ?? ReplaySession.Record(options, seed, GameSceneFactory.ContentDirectoryOf(options));
-
-        // the scene is built and the sound output opened on workers while the window opens: this thread calls
-        // only raylib's window until they are joined
-        Task<World> building = Task.Run(build);
-        Task<RaylibAudioDevice?> opening = options.Mute ? Task.FromResult<RaylibAudioDevice?>(null) : Task.Run(RaylibAudioDevice.Open);
-        OpenWindow(AntiAliasingSetting.FromEnvironment());
-        World world;
+        Task<RaylibAudioDevice?> opening = Task.FromResult<RaylibAudioDevice?>(null);
+        Task<World?> building = StartupTrace.Start("content checked and scene built", () =>
+        {
+            Func<World>? build = SceneFactory.Prepare(options, error);
+            // the sound output opens only for content that passed
+            if (build is not null && !options.Mute)
+                opening = StartupTrace.Start("sound output", RaylibAudioDevice.Open);
+            return build?.Invoke();
+        });
+        // the game's window comes back as it was left (the sandbox, a test scene, always opens at its first size)
+        string saveFolder = options.DataDir ?? KeyValueStore.DefaultFolder(CommandLineParser.ProgramName);
+        WindowPlacement? placement = options.Sandbox ? null : WindowPlacement.Load(saveFolder);
+        // this thread calls only raylib's window until the workers are joined
+        OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
+        StartupTrace.Mark("window open");
+        World? world;
         RaylibAudioDevice? audio;
         try
         {
-            audio = opening.GetAwaiter().GetResult();
             world = building.GetAwaiter().GetResult();
+            audio = opening.GetAwaiter().GetResult();
         }
         catch
         {
@@ -95,6 +116,14 @@ public sealed class WindowHost : IDisposable
             Raylib.CloseWindow();
             throw;
         }
+        if (world is null)
+        {
+            // the check has said what is wrong
+            audio?.Dispose();
+            if (Raylib.IsWindowReady())
+                Raylib.CloseWindow();
+            return DesktopApp.ExitUsage;
+        }
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -102,8 +131,13 @@ public sealed class WindowHost : IDisposable
             world.Dispose();
             return DesktopApp.ExitNoDisplay;
         }
+        // the save is open and the scene built: the session is recorded from here (or played from its replay)
+        using ReplaySession session = replay ?? (options.Sandbox ? ReplaySession.Unrecorded() : ReplaySession.Record(options, seed, GameSceneFactory.ContentDirectoryOf(options)));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        EventSystem.LogClicks = Environment.GetEnvironmentVariable(LogClicksVariable) == "1";
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        WindowPlacer.Restore(placement);
         if (options.CaptureCursor)
             Raylib.HideCursor(); // the recording hand stands in for it
 
@@ -115,6 +149,8 @@ public sealed class WindowHost : IDisposable
         finally
         {
             world.Dispose();
+            if (!options.Sandbox)
+                WindowPlacer.Capture().Save(saveFolder);
             Raylib.CloseWindow();
         }
         return session.Finish(error) ? DesktopApp.ExitOk : DesktopApp.ExitUsage;
@@ -125,35 +161,30 @@ public sealed class WindowHost : IDisposable
     /// multisampling costs several milliseconds a frame. Which GL this is shows only once a context exists, so the
     /// automatic choice asks a hidden window first and opens it again with multisampling on a real GPU.
     /// </summary>
-    private static void OpenWindow(AntiAliasing setting)
+    /// <summary>The window, hidden until the content has passed (so bad content stops the run without showing one).</summary>
+    private static void OpenHiddenWindow(AntiAliasing setting)
     {
         if (setting != AntiAliasing.Auto)
         {
-            OpenWindow(multisample: setting == AntiAliasing.Multisample, hidden: false);
+            OpenWindow(multisample: setting == AntiAliasing.Multisample);
             return;
         }
-        OpenWindow(multisample: false, hidden: true);
+        OpenWindow(multisample: false);
         string? renderer = GlRenderer.Name();
         bool multisample = AntiAliasingSetting.Multisamples(setting, GlRenderer.IsSoftware(renderer));
         if (multisample)
         {
             Raylib.CloseWindow();
-            OpenWindow(multisample: true, hidden: false);
-        }
-        else
-        {
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            OpenWindow(multisample: true);
         }
         Log.Info($"Coinhop: GL renderer {renderer ?? "unknown"}; {(multisample ? "4x multisampling" : $"no multisampling ({AntiAliasingSetting.Variable}=msaa turns it on)")}");
     }
 
-    private static void OpenWindow(bool multisample, bool hidden)
+    private static void OpenWindow(bool multisample)
     {
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (multisample)
             flags |= ConfigFlags.Msaa4xHint;
-        if (hidden)
-            flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(StartWidth, StartHeight, "Coinhop");
     }
@@ -187,12 +218,14 @@ public sealed class WindowHost : IDisposable
             bool lastFrame = options.Frames is int frames && frame >= frames;
             ReadWindowSize();
             RawInput raw = ReadDevices();
-            if (!UpdatePause(raw, out bool stepping))
+            if (!UpdatePause(raw, frameTime, out bool stepping))
                 break;
             if (lastFrame && options.Screenshot is string file)
                 renderer.ScreenshotFile = file;
             if (!RunFrame(world, raw, frameTime, stepping, frame))
                 break; // the replay is over
+            if (frame == 1)
+                StartupTrace.FirstFrameShown(output);
             Record(stats, clock.FrameStart);
             if (lastFrame)
                 break;
@@ -223,12 +256,16 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Runs the pause menu; false when Quit was chosen. The world steps only in frames that are not paused at either end.</summary>
-    private bool UpdatePause(in RawInput raw, out bool stepping)
+    private bool UpdatePause(in RawInput raw, float frameTime, out bool stepping)
     {
         bool wasPaused = pause.IsPaused;
         Letterbox box = Letterbox.Fit(Screen.Width, Screen.Height);
-        pause.Update(new PauseInput(raw.EscapePressed, raw.UpPressed, raw.DownPressed, raw.ConfirmPressed, focusLost, box.ToReference(raw.Pointer), raw.PointerHeld));
-        stepping = !wasPaused && !pause.IsPaused;
+        // Esc is the screen's while it shows a way out (the settings' close mark, an advertisement's close button)
+        bool escapeForScreen = raw.EscapePressed && !wasPaused && EventSystem.Current?.CancelOnScreen == true;
+        pause.Update(new PauseInput(raw.EscapePressed && !escapeForScreen, raw.UpPressed, raw.DownPressed, raw.ConfirmPressed, focusLost, box.ToReference(raw.Pointer), raw.PointerHeld));
+        // a run resumes after a 3-2-1 countdown; the menus' screens (controls shown) go on at once
+        bool resumed = wasPaused && !pause.IsPaused;
+        stepping = !countdown.Frame(pause.IsPaused, resumed, resumed && EventSystem.Current?.ControlsOnScreen != true, frameTime);
         if (wasPaused && !pause.IsPaused)
             feed.SuppressHeld(raw); // a press that closed the menu is not a steer
         return !pause.QuitRequested;
@@ -241,7 +278,7 @@ public sealed class WindowHost : IDisposable
     private bool RunFrame(World world, in RawInput raw, float frameTime, bool stepping, int frame)
     {
         drewThisFrame = false;
-        pauseEffects.Frame(pause.IsPaused, frameTime, audio);
+        pauseEffects.Frame(pause.IsPaused || countdown.Running, frameTime, audio);
         try
         {
             if (stepping)
@@ -281,7 +318,7 @@ public sealed class WindowHost : IDisposable
             return;
         drewThisFrame = true;
         insideDraw = true;
-        renderer.Draw(drawing, pause, Screen.Width, Screen.Height);
+        renderer.Draw(drawing, pause, countdown, Screen.Width, Screen.Height);
         insideDraw = false;
     }
 
@@ -296,10 +333,14 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        Game.EventsManager.LevelStartEvent -= LogLevelStart;
+        Game.EventsManager.LevelWonEvent -= LogLevelWon;
+        Game.EventsManager.LevelLostEvent -= LogLevelLost;
         AudioDevice.Current = null;
         audio?.Dispose();
         if (Services.Haptics == haptics)
             Services.Haptics = new NullHaptics();
         renderer.Dispose();
+        devices.Dispose();
     }
 }

@@ -3,8 +3,7 @@ using System.Numerics;
 namespace Coinhop.Engine;
 
 /// <summary>
-/// What the host (or the bot) had reported to <see cref="InputState"/> when a frame took its snapshot: the pointer,
-/// whether it was held and whether a press came in since the last frame, and the keys held and pressed (one bit per
-/// <see cref="Key"/>). A replay hands the same values back, frame by frame.
+/// One frame's input as the game read it: the pointer's position, whether it was held, went down or came up, and
+/// the keys held and pressed (one bit per <see cref="Key"/>). A replay hands the same snapshot back, frame by frame.
 /// </summary>
-public readonly record struct InputFrame(Vector2 Pointer, bool PointerHeld, bool PointerPressed, ushort KeysHeld, ushort KeysPressed);
+public readonly record struct InputFrame(Vector2 Pointer, bool PointerHeld, bool PointerPressed, bool PointerReleased, ushort KeysHeld, ushort KeysPressed);

@@ -4,25 +4,20 @@ namespace Coinhop.Engine;
 
 /// <summary>
 /// Raw input as the host (or a test) reports it, and the per-frame snapshot the game reads through
-/// <see cref="Input"/>. A press and release between two frames still counts as a press in the next frame.
+/// <see cref="Input"/>. Presses and releases reported between two frames are played out one change per button
+/// and frame, in order: a press and its release in one frame become a press frame and a release frame, and two
+/// clicks count twice.
 /// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private const int Pointer = 0;
 
     // raw, written by the host at any time between frames
-    private bool pointerHeldRaw;
-    private bool pointerPressLatched;
+    private readonly ButtonTimeline timeline = new(1 + KeyCount);
     private Vector2 pointerPositionRaw;
-    private readonly bool[] keysHeldRaw = new bool[KeyCount];
-    private readonly bool[] keysPressLatched = new bool[KeyCount];
-
-    // snapshot, fixed for the frame
-    private bool pointerHeld;
-    private bool pointerDown;
-    private bool pointerUp;
-    private readonly bool[] keysHeld = new bool[KeyCount];
-    private readonly bool[] keysDown = new bool[KeyCount];
+    private InputFrame? replayed;
+    private InputFrame? replaying;
 
     /// <summary>Pointer position in screen pixels, origin at the bottom left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -33,33 +28,44 @@ public sealed class InputState
     /// </summary>
     public bool GameInputBlocked { get; set; }
 
-    public bool PointerHeld => pointerHeld;
+    /// <summary>The current press began on a control that keeps it from the game; the UI still gets it.</summary>
+    public bool PointerTakenByUi { get; internal set; }
 
-    public bool PointerDown => pointerDown;
+    public bool PointerHeld => replaying?.PointerHeld ?? timeline.Held(Pointer);
 
-    public bool PointerUp => pointerUp;
+    public bool PointerDown => replaying?.PointerPressed ?? timeline.Pressed(Pointer);
 
-    public bool KeyHeld(Key key) => keysHeld[(int)key];
+    public bool PointerUp => replaying?.PointerReleased ?? timeline.Released(Pointer);
 
-    public bool KeyDown(Key key) => keysDown[(int)key];
+    public bool KeyHeld(Key key) => replaying is { } r ? (r.KeysHeld & (1 << (int)key)) != 0 : timeline.Held(1 + (int)key);
+
+    public bool KeyDown(Key key) => replaying is { } r ? (r.KeysPressed & (1 << (int)key)) != 0 : timeline.Pressed(1 + (int)key);
+
+    /// <summary>What this frame's snapshot shows: the pointer and the buttons as the game reads them.</summary>
+    public InputFrame Snapshot()
+    {
+        ushort held = 0, pressed = 0;
+        foreach (Key key in Enum.GetValues<Key>())
+        {
+            held |= (ushort)(KeyHeld(key) ? 1 << (int)key : 0);
+            pressed |= (ushort)(KeyDown(key) ? 1 << (int)key : 0);
+        }
+        return new InputFrame(PointerPosition, PointerHeld, PointerDown, PointerUp, held, pressed);
+    }
+
+    /// <summary>For a replay: the next frame's snapshot is exactly this, whatever was reported meanwhile.</summary>
+    public void Replay(in InputFrame frame) => replayed = frame;
 
     /// <summary>Host side: the primary pointer (mouse button or first touch) at a screen point (pixels, origin bottom-left).</summary>
     public void SetPointer(Vector2 position, bool held)
     {
         pointerPositionRaw = position;
-        if (held && !pointerHeldRaw)
-            pointerPressLatched = true;
-        pointerHeldRaw = held;
+        timeline.Add(Pointer, held, position);
     }
 
     public void MovePointer(Vector2 position) => pointerPositionRaw = position;
 
-    public void SetKey(Key key, bool held)
-    {
-        if (held && !keysHeldRaw[(int)key])
-            keysPressLatched[(int)key] = true;
-        keysHeldRaw[(int)key] = held;
-    }
+    public void SetKey(Key key, bool held) => timeline.Add(1 + (int)key, held);
 
     /// <summary>Press then release, as a tap reported between two frames.</summary>
     public void TapKey(Key key)
@@ -68,44 +74,22 @@ public sealed class InputState
         SetKey(key, false);
     }
 
-    /// <summary>What has been reported since the last frame, as the next frame's snapshot will take it.</summary>
-    public InputFrame Reported()
-    {
-        ushort held = 0, pressed = 0;
-        for (int k = 0; k < KeyCount; k++)
-        {
-            held |= (ushort)(keysHeldRaw[k] ? 1 << k : 0);
-            pressed |= (ushort)(keysPressLatched[k] ? 1 << k : 0);
-        }
-        return new InputFrame(pointerPositionRaw, pointerHeldRaw, pointerPressLatched, held, pressed);
-    }
-
-    /// <summary>Replaces what has been reported since the last frame (a replay): the next snapshot takes exactly this.</summary>
-    public void Report(in InputFrame frame)
-    {
-        pointerPositionRaw = frame.Pointer;
-        pointerHeldRaw = frame.PointerHeld;
-        pointerPressLatched = frame.PointerPressed;
-        for (int k = 0; k < KeyCount; k++)
-        {
-            keysHeldRaw[k] = (frame.KeysHeld & (1 << k)) != 0;
-            keysPressLatched[k] = (frame.KeysPressed & (1 << k)) != 0;
-        }
-    }
-
     internal void BeginFrame()
     {
-        bool wasHeld = pointerHeld;
-        pointerDown = pointerPressLatched || (pointerHeldRaw && !wasHeld);
-        pointerHeld = pointerHeldRaw || pointerPressLatched;
-        pointerUp = wasHeld && !pointerHeldRaw;
-        pointerPressLatched = false;
-        PointerPosition = pointerPositionRaw;
-        for (int k = 0; k < KeyCount; k++)
+        if (replayed is { } frame)
         {
-            keysDown[k] = keysPressLatched[k] || (keysHeldRaw[k] && !keysHeld[k]);
-            keysHeld[k] = keysHeldRaw[k] || keysPressLatched[k];
-            keysPressLatched[k] = false;
+            replaying = frame;
+            replayed = null;
+            if (frame.PointerPressed)
+                PointerTakenByUi = false;
+            PointerPosition = frame.Pointer;
+            return;
         }
+        replaying = null;
+        timeline.Advance();
+        if (PointerDown)
+            PointerTakenByUi = false; // each press is judged anew
+        // while a change of the pointer waits, the frame shows it where its last change happened
+        PointerPosition = timeline.IsWaiting(Pointer) ? timeline.Position(Pointer) : pointerPositionRaw;
     }
 }

@@ -22,7 +22,7 @@ public sealed partial class PhysicsScene
     private Action<Behaviour>? callCollisionEnter;
     private Action<Behaviour>? callTriggerEnter;
 
-    /// <summary>Called from Jitter's BeginCollide, on the stepping thread, once per new contact pair.</summary>
+    /// <summary>Called from Jitter's BeginCollide, on a stepping thread, once per new contact pair.</summary>
     internal void QueueContact(Arbiter arbiter)
     {
         // a body keeps listening after its listener left
@@ -37,7 +37,9 @@ public sealed partial class PhysicsScene
         Vector3 point = (data.UsageMask & ContactData.MaskContact0) != 0
             ? (Vector3)(arbiter.Body1.Position + data.Contact0.RelativePosition1)
             : ((Vector3)arbiter.Body1.Position + (Vector3)arbiter.Body2.Position) * 0.5f;
-        events.Add(new PhysicsEvent(a, b, IsTrigger: false, point, new ShapePair(data.Key.Key1, data.Key.Key2)));
+        // a multi-threaded step reports contacts from several threads at once
+        lock (events)
+            events.Add(new PhysicsEvent(a, b, IsTrigger: false, point, new ShapePair(data.Key.Key1, data.Key.Key2)));
     }
 
     /// <summary>Puts the contacts that began in the step just run (from <paramref name="first"/> on) in shape order.</summary>

@@ -8,7 +8,8 @@ namespace Coinhop.Engine;
 
 /// <summary>
 /// The world's rigid-body simulation on Jitter2. Stepped in fixed 1/60 s steps from an accumulator, at most
-/// <see cref="MaxStepsPerFrame"/> a frame, single-threaded so that a headless run repeats exactly; contact and
+/// <see cref="MaxStepsPerFrame"/> a frame, with the deterministic solver so that a headless run repeats exactly (on
+/// Jitter's worker threads once the board is large: <see cref="MultiThreadFrom"/>); contact and
 /// trigger callbacks are collected during the steps and run on the main thread after the steps of the frame,
 /// so handlers may destroy objects, add bodies or change colliders.
 /// <para>Per frame: rebuild the bodies of objects whose colliders or rigid bodies changed; put bodies whose
@@ -68,6 +69,16 @@ public sealed partial class PhysicsScene : IDisposable
     /// catch-up budget would say; it is cleared once used.
     /// </summary>
     public int? NextFrameSteps { get; set; }
+
+    /// <summary>
+    /// Moving bodies from which a step runs on Jitter's worker threads (0: never). The solver keeps its order on any
+    /// number of threads, and the contacts found are put in shape order after the step, so runs still repeat; below
+    /// it, the handing out costs more than it saves.
+    /// </summary>
+    public int MultiThreadFrom { get; set; } = 1000;
+
+    /// <summary>Whether the last step ran on worker threads.</summary>
+    public bool LastStepMultiThreaded { get; private set; }
 
     /// <summary>Number of fixed steps run since the world began.</summary>
     public long StepCount { get; private set; }
@@ -148,7 +159,8 @@ public sealed partial class PhysicsScene : IDisposable
     {
         try
         {
-            world.Step(FixedTimeStep, multiThread: false);
+            LastStepMultiThreaded = MultiThreadFrom > 0 && movingBodies.Count >= MultiThreadFrom;
+            world.Step(FixedTimeStep, multiThread: LastStepMultiThreaded);
         }
         catch (Exception e)
         {

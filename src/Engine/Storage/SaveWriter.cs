@@ -144,8 +144,15 @@ internal sealed class SaveWriter : IDisposable
         _ when Directory.Exists(filePath) => $"a folder named {Path.GetFileName(filePath)} is in the way",
         UnauthorizedAccessException => "the save folder cannot be written",
         DirectoryNotFoundException => "the save folder is gone",
-        _ => e.Message,
+        _ => WithoutPath(e.Message),
     };
+
+    // the system's words ("Read-only file system : '/a/b/prefs.json.tmp'") without the path, which does not fit
+    private static string WithoutPath(string message)
+    {
+        int path = message.IndexOf(" : '", StringComparison.Ordinal);
+        return (path > 0 ? message[..path] : message).Trim().TrimEnd('.').ToLowerInvariant();
+    }
 
     internal static void TryDelete(string path)
     {

@@ -26,11 +26,8 @@ public sealed class SoundBank
         All = [PlinkoHit, Win, Lose, Confetti, Multiplier, Bounce, CoinIncrease, CoinDecrease, Coin];
     }
 
-    /// <summary>The one bank of the process (waits for <see cref="Prepare"/>'s worker if it is still at it).</summary>
+    /// <summary>The one bank of the process, synthesised by the first to ask (another thread asking meanwhile waits for it).</summary>
     public static SoundBank Shared => shared.Value;
-
-    /// <summary>Starts synthesising the shared bank on a worker thread, so the first to ask for it need not wait the whole time.</summary>
-    public static void Prepare() => ThreadPool.QueueUserWorkItem(_ => _ = shared.Value);
 
     /// <summary>A glassy tick of a coin on a rod.</summary>
     public AudioClip PlinkoHit { get; }

@@ -186,15 +186,4 @@ public class CommandLineTests
         Assert.Equal(first, AfterRun("7"));
         Assert.NotEqual(first, AfterRun("8"));
     }
-
-    /// <summary>A folder of its own for one test, removed afterwards.</summary>
-    private sealed class TempFolder : IDisposable
-    {
-        public string Path { get; } = Directory.CreateTempSubdirectory("coinhop-cli-").FullName;
-
-        public void Dispose()
-        {
-            Directory.Delete(Path, recursive: true);
-        }
-    }
 }

@@ -86,6 +86,35 @@ public sealed class MutatedContentTests : IDisposable
         Assert.True(built > 100, $"{built} built");
     }
 
+    [Fact]
+    public void DamagedValuesAndSettingsFiles_AreRefusedWithTheirFileNamed_OrRead()
+    {
+        var random = new Random(20261224);
+        using var content = new ContentFolder(keepLevels: 1);
+        string[] files = [TuningValues.FileName, AdsTools.AdsSettings.FileName];
+        var original = files.ToDictionary(f => f, f => File.ReadAllBytes(content.File(f)));
+        int refused = 0, read = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            string file = files[random.Next(files.Length)];
+            foreach ((string name, byte[] bytes) in original)
+                File.WriteAllBytes(content.File(name), name == file ? Damage(bytes, random) : bytes);
+            try
+            {
+                _ = TuningValues.Load(content.Path);
+                _ = AdsTools.AdsSettings.Load(content.Path);
+                _ = Coinhop.Desktop.Ads.SimulatedAdsSettings.Load(content.Path);
+                read++;
+            }
+            catch (ContentException e)
+            {
+                Assert.All(e.Problems, p => Assert.Equal("content/" + file, p.File));
+                refused++;
+            }
+        }
+        Assert.True(refused > 300 && read > 10, $"{refused} refused, {read} read");
+    }
+
     private void Build(LevelSO level)
     {
         loader.levels.Clear();

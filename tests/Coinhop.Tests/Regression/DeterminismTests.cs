@@ -85,6 +85,7 @@ public sealed class DeterminismTests
     /// </summary>
     [Theory]
     [InlineData("200 5 600")]
+    [InlineData("1500 5 180")] // past a thousand falling coins the steps run on worker threads
     [InlineData("level 6 9 900")]
     public void ASeededRun_InSixSeparateProcesses_HashesTheSameEveryFrame(string arguments)
     {

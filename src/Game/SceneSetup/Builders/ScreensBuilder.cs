@@ -57,10 +57,10 @@ public static class ScreensBuilder
         return new Parts(manager, progress, win, presses);
     }
 
-    /// <summary>The line that says progress cannot be saved: small, at the bottom, over every screen.</summary>
+    /// <summary>The line that says progress cannot be saved: small, at the bottom above the banner, over every screen.</summary>
     private static void SaveNotice(Transform root)
     {
-        Text line = ScreenWidgets.Label(root, "SaveNotice", "", ScreenWidgets.Bottom, new System.Numerics.Vector2(0f, 40f), new System.Numerics.Vector2(1040f, 60f), 34f, ScreenWidgets.White);
+        Text line = ScreenWidgets.Label(root, "SaveNotice", "", ScreenWidgets.Bottom, new System.Numerics.Vector2(0f, 175f), new System.Numerics.Vector2(1040f, 60f), 38f, ScreenWidgets.White);
         line.RaycastTarget = false;
         line.Enabled = false;
         line.GameObject.AddComponent<SaveNotice>().text = line;
