@@ -50,6 +50,9 @@ public sealed class HotReloadTests : IDisposable
     {
         List<float> before = Track();
         content.Write(First, content.Read(First).Replace("\"zOffset\": 6", "\"zOffset\": 9"));
+        // the file system's own word on that write comes on a thread of its own; let it land first, so a late one
+        // cannot start the settling again between the steps below
+        Thread.Sleep(500);
 
         watcher.MarkChanged();
         game.StepSeconds(LevelWatcher.SettleSeconds / 2f);

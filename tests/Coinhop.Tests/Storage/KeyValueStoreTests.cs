@@ -8,13 +8,25 @@ public sealed class KeyValueStoreTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "coinhop-store-" + Guid.NewGuid().ToString("N"), "nested", "data");
     private readonly LogCapture log = Log.Capture();
+    private readonly List<KeyValueStore> opened = [];
 
     public void Dispose()
     {
+        // a store left open still has its writer and its folder lock: end them before the folder goes
+        foreach (KeyValueStore store in opened)
+            store.Dispose();
         log.Dispose();
         string top = Path.GetDirectoryName(Path.GetDirectoryName(folder))!;
         if (Directory.Exists(top))
             Directory.Delete(top, recursive: true);
+    }
+
+    /// <summary>A store on the test's folder, ended with the test.</summary>
+    private KeyValueStore Open()
+    {
+        var store = new KeyValueStore(folder);
+        opened.Add(store);
+        return store;
     }
 
     private string FilePath => Path.Combine(folder, KeyValueStore.FileName);
@@ -22,7 +34,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void Values_SurviveANewStoreOnTheSameFolder_WhichIsCreatedWhenMissing()
     {
-        var first = new KeyValueStore(folder);
+        var first = Open();
         first.SetInt("Level", 3);
         first.SetInt("Coins", int.MaxValue);
         first.SetInt("Low", int.MinValue);
@@ -33,7 +45,7 @@ public sealed class KeyValueStoreTests : IDisposable
         first.SetInt("Level", 4);
         first.Dispose();
 
-        var second = new KeyValueStore(folder);
+        var second = Open();
         Assert.Equal(4, second.GetInt("Level"));
         Assert.Equal(int.MaxValue, second.GetInt("Coins"));
         Assert.Equal(int.MinValue, second.GetInt("Low"));
@@ -47,7 +59,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void TheFile_IsAFlatJsonObjectOfIntsAndStrings()
     {
-        var store = new KeyValueStore(folder);
+        var store = Open();
         store.SetInt("Sound", 0);
         store.SetString("Version", "2");
         store.Flush();
@@ -60,7 +72,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void AbsentOrDifferentlyTypedKeys_AnswerTheDefault()
     {
-        var store = new KeyValueStore(folder);
+        var store = Open();
         store.SetString("Name", "x");
         store.SetInt("Count", 5);
         Assert.Equal(-1, store.GetInt("Missing", -1));
@@ -72,12 +84,12 @@ public sealed class KeyValueStoreTests : IDisposable
     [Fact]
     public void DeleteAll_EmptiesTheStore_AndTheFile()
     {
-        var store = new KeyValueStore(folder);
+        var store = Open();
         store.SetInt("Level", 2);
         store.DeleteAll();
         store.Flush();
         Assert.False(store.HasKey("Level"));
-        Assert.False(new KeyValueStore(folder).HasKey("Level"));
+        Assert.False(Open().HasKey("Level"));
     }
 
     [Theory]
@@ -94,7 +106,7 @@ public sealed class KeyValueStoreTests : IDisposable
         byte[] original = Encoding.UTF8.GetBytes(contents);
         File.WriteAllBytes(FilePath, original);
 
-        var store = new KeyValueStore(folder);
+        var store = Open();
         Assert.False(store.HasKey("Level"));
         Assert.False(store.HasKey("Coins"));
         string aside = Assert.Single(Directory.GetFiles(folder, KeyValueStore.FileName + ".corrupt-*"));
@@ -105,7 +117,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
         store.SetInt("Level", 2); // the next write makes a sound file again
         store.Flush();
-        Assert.Equal(2, new KeyValueStore(folder).GetInt("Level"));
+        Assert.Equal(2, Open().GetInt("Level"));
         Assert.Single(log.Errors);
     }
 
@@ -114,9 +126,9 @@ public sealed class KeyValueStoreTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         File.WriteAllText(FilePath, "first");
-        _ = new KeyValueStore(folder);
+        _ = Open();
         File.WriteAllText(FilePath, "second");
-        _ = new KeyValueStore(folder);
+        _ = Open();
         string[] kept = Directory.GetFiles(folder, KeyValueStore.FileName + ".corrupt-*").Select(File.ReadAllText).Order().ToArray();
         Assert.Equal(["first", "second"], kept);
     }
@@ -129,11 +141,11 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(5, PlayerPrefs.GetInt("Level"));
         Assert.Null(PlayerPrefs.Store.FilePath);
 
-        PlayerPrefs.Store = new KeyValueStore(folder);
+        PlayerPrefs.Store = Open();
         Assert.False(PlayerPrefs.HasKey("Level"));
         PlayerPrefs.SetString("Version", "3");
         PlayerPrefs.Store.Flush();
-        Assert.Equal("3", new KeyValueStore(folder).GetString("Version"));
+        Assert.Equal("3", Open().GetString("Version"));
     }
 
     [Theory]
