@@ -23,11 +23,11 @@ public sealed class ContentSafetyTests : IDisposable
     private string[] Problems() => error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
     [Theory]
-    [InlineData("pipe")]
-    [InlineData("device")]
-    [InlineData("outside")]
-    [InlineData("large")]
-    public void OnlyRegularFilesInsideTheFolder_AreContent(string kind)
+    [InlineData("pipe", "not a regular file")]
+    [InlineData("device", "leads outside the content folder")]
+    [InlineData("outside", "leads outside the content folder")]
+    [InlineData("large", "more than the 1048576 a content file may hold")]
+    public void OnlyRegularFilesInsideTheFolder_AreContent(string kind, string expected)
     {
         string path = content.File("levels/13-odd.json");
         switch (kind)
@@ -49,7 +49,7 @@ public sealed class ContentSafetyTests : IDisposable
         }
 
         Assert.Equal(DesktopApp.ExitUsage, Validate());
-        Assert.Contains(Problems(), p => p.StartsWith("content/levels/13-odd.json: ", StringComparison.Ordinal));
+        Assert.Contains(Problems(), p => p.StartsWith("content/levels/13-odd.json: ", StringComparison.Ordinal) && p.Contains(expected, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed class ContentSafetyTests : IDisposable
         File.Copy(content.File("levels/01-first-hops.json"), content.File("levels/00-zero.json"));
 
         Assert.Equal(DesktopApp.ExitUsage, Validate());
-        Assert.Contains(Problems(), p => p.StartsWith("content/levels/02-coin-trail.json: ", StringComparison.Ordinal) && p.Contains("finish", StringComparison.Ordinal));
+        Assert.Contains(Problems(), p => p.StartsWith("content/levels/02-coin-trail.json: ", StringComparison.Ordinal) && p.Contains("must be a finish", StringComparison.Ordinal));
         Assert.Contains(Problems(), p => p.StartsWith("content/levels/00-zero.json: ", StringComparison.Ordinal));
     }
 
