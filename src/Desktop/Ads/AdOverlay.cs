@@ -99,6 +99,7 @@ internal sealed class AdOverlay : Behaviour
         closeFace = (Image)close.TargetGraphic!;
         closeFace.Sprite = Sprites.Circle;
         close.Interactable = false;
+        close.Cancels = true;
         close.OnClick.AddListener(OnClose);
         ShowSecond();
     }
@@ -116,6 +117,7 @@ internal sealed class AdOverlay : Behaviour
             return;
         close.Interactable = true;
         closeFace.Color = Ready;
+        Log.Info("Ad can be closed");
         if (sdk.Settings.CloseByItself)
             OnClose();
     }

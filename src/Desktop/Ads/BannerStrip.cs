@@ -11,6 +11,7 @@ internal sealed class BannerStrip : Behaviour
 
     private Image strip = null!;
     private Text label = null!;
+    private string placement = "";
 
     public RectTransform Strip => strip.RectTransform;
 
@@ -23,6 +24,12 @@ internal sealed class BannerStrip : Behaviour
         banner.strip = AdsUi.Element<Image>(root.Transform, "Strip", new Vector2(0.5f, 0f), Vector2.Zero, StripSize);
         banner.strip.Sprite = Sprites.Rounded;
         banner.strip.Color = AdsUi.Ink.WithAlpha(0.95f);
+        // the banner is the advertisement's: a press on it is the SDK's, never the game's
+        Button press = banner.strip.GameObject.AddComponent<Button>();
+        press.TargetGraphic = banner.strip;
+        press.KeepsPressFromGame = true;
+        press.Focusable = false;
+        press.OnClick.AddListener(() => Log.Info("Test banner clicked: " + banner.placement));
         var left = new Vector2(0f, 0.5f);
         Image marker = UiElements.Create<Image>(banner.strip.Transform, "Marker", left, left, new Vector2(0.5f), new Vector2(100f, 0f), new Vector2(150f, 80f));
         marker.Sprite = Sprites.Rounded;
@@ -36,6 +43,7 @@ internal sealed class BannerStrip : Behaviour
 
     public void Show(string placementId, BannerPosition position)
     {
+        placement = placementId;
         label.Value = "Test banner · " + placementId;
         Place(position);
         GameObject.SetActive(true);

@@ -11,7 +11,7 @@ namespace Coinhop.Desktop.Input;
 /// </summary>
 public sealed class InputFeed
 {
-    private static readonly Key[] FedKeys = [Key.LeftArrow, Key.RightArrow, Key.UpArrow, Key.DownArrow, Key.Space, Key.Enter, Key.R, Key.M];
+    private static readonly Key[] FedKeys = [Key.LeftArrow, Key.RightArrow, Key.UpArrow, Key.DownArrow, Key.Space, Key.Enter, Key.R, Key.M, Key.PageUp, Key.PageDown, Key.Tab, Key.Escape];
     private readonly bool[] suppressed = new bool[FedKeys.Length];
     private readonly VirtualPointer keysPointer = new();
     private bool pointerSuppressed;
@@ -44,7 +44,10 @@ public sealed class InputFeed
     private void FeedPointer(InputState state, in RawInput raw, int windowHeight, int windowWidth, float frameTime)
     {
         bool held = raw.PointerHeld && !pointerSuppressed;
-        if (!held && keysPointer.Steer(raw, windowWidth, windowHeight, frameTime, out Vector2 virtualPointer))
+        // on a screen with controls the arrows move the focus instead
+        bool arrows = raw.Left || raw.Right || raw.StickX != 0f;
+        RawInput steer = arrows && EventSystem.Current?.ControlsOnScreen == true ? raw with { Left = false, Right = false, StickX = 0f } : raw;
+        if (!held && keysPointer.Steer(steer, windowWidth, windowHeight, frameTime, out Vector2 virtualPointer))
         {
             state.SetPointer(virtualPointer, held: true);
             return;
@@ -72,6 +75,10 @@ public sealed class InputFeed
         Key.Enter => raw.Enter,
         Key.R => raw.R,
         Key.M => raw.M,
+        Key.PageUp => raw.PageUp,
+        Key.PageDown => raw.PageDown,
+        Key.Tab => raw.Tab,
+        Key.Escape => raw.Escape,
         _ => false,
     };
 }

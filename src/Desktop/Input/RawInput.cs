@@ -7,7 +7,7 @@ public struct RawInput
 {
     public Vector2 Pointer;
     public bool PointerHeld;
-    public bool Left, Right, Up, Down, Space, Enter, R, M;
+    public bool Left, Right, Up, Down, Space, Enter, R, M, PageUp, PageDown, Tab, Escape;
 
     /// <summary>The stick's sideways tilt beyond its dead zone, −1 (left) to 1 (right); 0 at rest.</summary>
     public float StickX;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Coinhop.Desktop.Input;
 
 /// <summary>
-/// The arrow keys and the stick steer as a finger would: while one is held, a virtual pointer is pressed at the
+/// The stick steers as a finger would: while it leans, a virtual pointer is pressed at the
 /// middle of the screen and dragged sideways, so the game sees an ordinary drag. At the screen's edge the finger
 /// lifts and grips again in the middle, as a person's would.
 /// </summary>
@@ -23,7 +23,8 @@ public sealed class VirtualPointer
     /// <summary>Whether the keys or the stick hold the pointer this frame, and where (screen pixels, origin bottom left).</summary>
     public bool Steer(in RawInput raw, int screenWidth, int screenHeight, float frameTime, out Vector2 position)
     {
-        float direction = raw.StickX != 0f ? raw.StickX : (raw.Right ? 1f : 0f) - (raw.Left ? 1f : 0f);
+        // the arrow keys steer by lanes in the game itself; the stick drags as a finger would
+        float direction = raw.StickX;
         position = default;
         if (direction == 0f || screenWidth <= 0)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coinhop.Engine;
 
 namespace Coinhop.Desktop.Window;
 
@@ -82,6 +83,8 @@ public sealed class PauseMenu
 
     private void Choose(PauseChoice choice)
     {
+        if (EventSystem.LogClicks)
+            Log.Info("Clicked " + choice);
         Selected = choice;
         if (choice == PauseChoice.Quit)
             QuitRequested = true;

@@ -20,12 +20,16 @@ public sealed class WindowHost : IDisposable
     public const float LongestFrame = 0.1f;
     public const int DefaultFrameRate = 60;
 
+    /// <summary>Set to 1, every control a press acts on is logged ("Clicked SettingsButton"): the window tests read it.</summary>
+    public const string LogClicksVariable = "COINHOP_LOG_CLICKS";
+
     private readonly DesktopOptions options;
     private readonly TextWriter output;
     private readonly FrameRenderer renderer;
-    private readonly DeviceReader devices = new();
+    private readonly DeviceReader devices;
     private readonly InputFeed feed = new();
     private readonly PauseMenu pause = new();
+    private readonly ResumeCountdown countdown = new();
     private readonly ShakeHaptics haptics = new();
     private readonly PauseEffects pauseEffects;
     private readonly RaylibAudioDevice? audio;
@@ -40,12 +44,25 @@ public sealed class WindowHost : IDisposable
         this.options = options;
         this.output = output;
         renderer = new FrameRenderer();
+        devices = new DeviceReader(PointerEventSource.Open());
         feed.LeavePointerToGame = options.Autoplay;
         pauseEffects = new PauseEffects(haptics);
         Services.Haptics = haptics;
         this.audio = audio;
         AudioDevice.Current = audio;
+        if (EventSystem.LogClicks)
+        {
+            Game.EventsManager.LevelStartEvent += LogLevelStart;
+            Game.EventsManager.LevelWonEvent += LogLevelWon;
+            Game.EventsManager.LevelLostEvent += LogLevelLost;
+        }
     }
+
+    private static void LogLevelStart() => Log.Info("Level started");
+
+    private static void LogLevelWon() => Log.Info("Level won");
+
+    private static void LogLevelLost() => Log.Info("Level lost");
 
     /// <summary>Opens the window, builds the scene and plays until the window closes, Quit is chosen or the frame count runs out.</summary>
     public static int Run(DesktopOptions options, TextWriter output, TextWriter error)
@@ -72,6 +89,9 @@ public sealed class WindowHost : IDisposable
                 opening = StartupTrace.Start("sound output", RaylibAudioDevice.Open);
             return build?.Invoke();
         });
+        // the game's window comes back as it was left (the sandbox, a test scene, always opens at its first size)
+        string saveFolder = options.DataDir ?? KeyValueStore.DefaultFolder(CommandLineParser.ProgramName);
+        WindowPlacement? placement = options.Sandbox ? null : WindowPlacement.Load(saveFolder);
         // this thread calls only raylib's window until the workers are joined
         OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
         StartupTrace.Mark("window open");
@@ -106,7 +126,9 @@ public sealed class WindowHost : IDisposable
         }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        EventSystem.LogClicks = Environment.GetEnvironmentVariable(LogClicksVariable) == "1";
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        WindowPlacer.Restore(placement);
         if (options.CaptureCursor)
             Raylib.HideCursor(); // the recording hand stands in for it
 
@@ -118,6 +140,8 @@ public sealed class WindowHost : IDisposable
         finally
         {
             world.Dispose();
+            if (!options.Sandbox)
+                WindowPlacer.Capture().Save(saveFolder);
             Raylib.CloseWindow();
         }
         return DesktopApp.ExitOk;
@@ -176,7 +200,7 @@ public sealed class WindowHost : IDisposable
             bool lastFrame = options.Frames is int frames && frame >= frames;
             ReadWindowSize();
             RawInput raw = ReadDevices();
-            if (!UpdatePause(raw, out bool stepping))
+            if (!UpdatePause(raw, frameTime, out bool stepping))
                 break;
             if (lastFrame && options.Screenshot is string file)
                 renderer.ScreenshotFile = file;
@@ -211,12 +235,16 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Runs the pause menu; false when Quit was chosen. The world steps only in frames that are not paused at either end.</summary>
-    private bool UpdatePause(in RawInput raw, out bool stepping)
+    private bool UpdatePause(in RawInput raw, float frameTime, out bool stepping)
     {
         bool wasPaused = pause.IsPaused;
         Letterbox box = Letterbox.Fit(Screen.Width, Screen.Height);
-        pause.Update(new PauseInput(raw.EscapePressed, raw.UpPressed, raw.DownPressed, raw.ConfirmPressed, focusLost, box.ToReference(raw.Pointer), raw.PointerHeld));
-        stepping = !wasPaused && !pause.IsPaused;
+        // Esc is the screen's while it shows a way out (the settings' close mark, an advertisement's close button)
+        bool escapeForScreen = raw.EscapePressed && !wasPaused && EventSystem.Current?.CancelOnScreen == true;
+        pause.Update(new PauseInput(raw.EscapePressed && !escapeForScreen, raw.UpPressed, raw.DownPressed, raw.ConfirmPressed, focusLost, box.ToReference(raw.Pointer), raw.PointerHeld));
+        // a run resumes after a 3-2-1 countdown; the menus' screens (controls shown) go on at once
+        bool resumed = wasPaused && !pause.IsPaused;
+        stepping = !countdown.Frame(pause.IsPaused, resumed, resumed && EventSystem.Current?.ControlsOnScreen != true, frameTime);
         if (wasPaused && !pause.IsPaused)
             feed.SuppressHeld(raw); // a press that closed the menu is not a steer
         return !pause.QuitRequested;
@@ -226,7 +254,7 @@ public sealed class WindowHost : IDisposable
     private void RunFrame(World world, in RawInput raw, float frameTime, bool stepping, int frame)
     {
         drewThisFrame = false;
-        pauseEffects.Frame(pause.IsPaused, frameTime, audio);
+        pauseEffects.Frame(pause.IsPaused || countdown.Running, frameTime, audio);
         try
         {
             if (stepping)
@@ -261,7 +289,7 @@ public sealed class WindowHost : IDisposable
             return;
         drewThisFrame = true;
         insideDraw = true;
-        renderer.Draw(drawing, pause, Screen.Width, Screen.Height);
+        renderer.Draw(drawing, pause, countdown, Screen.Width, Screen.Height);
         insideDraw = false;
     }
 
@@ -276,10 +304,14 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        Game.EventsManager.LevelStartEvent -= LogLevelStart;
+        Game.EventsManager.LevelWonEvent -= LogLevelWon;
+        Game.EventsManager.LevelLostEvent -= LogLevelLost;
         AudioDevice.Current = null;
         audio?.Dispose();
         if (Services.Haptics == haptics)
             Services.Haptics = new NullHaptics();
         renderer.Dispose();
+        devices.Dispose();
     }
 }

@@ -106,6 +106,7 @@ public sealed class World : IDisposable
 
         Session.Clock.BeginFrame(deltaTime);
         Input.BeginFrame();
+        State.EventSystem?.JudgePress(Input);
         RunPendingStarts();
         Physics.Simulate(Session.Clock.DeltaTime);
         RunUpdates();

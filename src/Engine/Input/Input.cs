@@ -8,11 +8,13 @@ public static class Input
     private static InputState State => World.Current?.Input ?? throw new InvalidOperationException("No world is running.");
 
     /// <summary>Button 0 is the primary pointer (left mouse button or first touch); it went down this frame.</summary>
-    public static bool GetMouseButtonDown(int button) => button == 0 && !State.GameInputBlocked && State.PointerDown;
+    public static bool GetMouseButtonDown(int button) => PointerForGame(button) && State.PointerDown;
 
-    public static bool GetMouseButton(int button) => button == 0 && !State.GameInputBlocked && State.PointerHeld;
+    public static bool GetMouseButton(int button) => PointerForGame(button) && State.PointerHeld;
 
-    public static bool GetMouseButtonUp(int button) => button == 0 && !State.GameInputBlocked && State.PointerUp;
+    public static bool GetMouseButtonUp(int button) => PointerForGame(button) && State.PointerUp;
+
+    private static bool PointerForGame(int button) => button == 0 && !State.GameInputBlocked && !State.PointerTakenByUi;
 
     /// <summary>Pointer position in screen pixels, origin at the bottom left.</summary>
     public static Vector3 MousePosition => new(State.PointerPosition, 0f);

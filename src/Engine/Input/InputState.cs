@@ -4,25 +4,18 @@ namespace Coinhop.Engine;
 
 /// <summary>
 /// Raw input as the host (or a test) reports it, and the per-frame snapshot the game reads through
-/// <see cref="Input"/>. A press and release between two frames still counts as a press in the next frame.
+/// <see cref="Input"/>. Presses and releases reported between two frames are played out one change per button
+/// and frame, in order: a press and its release in one frame become a press frame and a release frame, and two
+/// clicks count twice.
 /// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private const int Pointer = 0;
 
     // raw, written by the host at any time between frames
-    private bool pointerHeldRaw;
-    private bool pointerPressLatched;
+    private readonly ButtonTimeline timeline = new(1 + KeyCount);
     private Vector2 pointerPositionRaw;
-    private readonly bool[] keysHeldRaw = new bool[KeyCount];
-    private readonly bool[] keysPressLatched = new bool[KeyCount];
-
-    // snapshot, fixed for the frame
-    private bool pointerHeld;
-    private bool pointerDown;
-    private bool pointerUp;
-    private readonly bool[] keysHeld = new bool[KeyCount];
-    private readonly bool[] keysDown = new bool[KeyCount];
 
     /// <summary>Pointer position in screen pixels, origin at the bottom left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -33,33 +26,29 @@ public sealed class InputState
     /// </summary>
     public bool GameInputBlocked { get; set; }
 
-    public bool PointerHeld => pointerHeld;
+    /// <summary>The current press began on a control that keeps it from the game; the UI still gets it.</summary>
+    public bool PointerTakenByUi { get; internal set; }
 
-    public bool PointerDown => pointerDown;
+    public bool PointerHeld => timeline.Held(Pointer);
 
-    public bool PointerUp => pointerUp;
+    public bool PointerDown => timeline.Pressed(Pointer);
 
-    public bool KeyHeld(Key key) => keysHeld[(int)key];
+    public bool PointerUp => timeline.Released(Pointer);
 
-    public bool KeyDown(Key key) => keysDown[(int)key];
+    public bool KeyHeld(Key key) => timeline.Held(1 + (int)key);
+
+    public bool KeyDown(Key key) => timeline.Pressed(1 + (int)key);
 
     /// <summary>Host side: the primary pointer (mouse button or first touch) at a screen point (pixels, origin bottom-left).</summary>
     public void SetPointer(Vector2 position, bool held)
     {
         pointerPositionRaw = position;
-        if (held && !pointerHeldRaw)
-            pointerPressLatched = true;
-        pointerHeldRaw = held;
+        timeline.Add(Pointer, held, position);
     }
 
     public void MovePointer(Vector2 position) => pointerPositionRaw = position;
 
-    public void SetKey(Key key, bool held)
-    {
-        if (held && !keysHeldRaw[(int)key])
-            keysPressLatched[(int)key] = true;
-        keysHeldRaw[(int)key] = held;
-    }
+    public void SetKey(Key key, bool held) => timeline.Add(1 + (int)key, held);
 
     /// <summary>Press then release, as a tap reported between two frames.</summary>
     public void TapKey(Key key)
@@ -70,17 +59,10 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        bool wasHeld = pointerHeld;
-        pointerDown = pointerPressLatched || (pointerHeldRaw && !wasHeld);
-        pointerHeld = pointerHeldRaw || pointerPressLatched;
-        pointerUp = wasHeld && !pointerHeldRaw;
-        pointerPressLatched = false;
-        PointerPosition = pointerPositionRaw;
-        for (int k = 0; k < KeyCount; k++)
-        {
-            keysDown[k] = keysPressLatched[k] || (keysHeldRaw[k] && !keysHeld[k]);
-            keysHeld[k] = keysHeldRaw[k] || keysPressLatched[k];
-            keysPressLatched[k] = false;
-        }
+        timeline.Advance();
+        if (PointerDown)
+            PointerTakenByUi = false; // each press is judged anew
+        // while a change of the pointer waits, the frame shows it where its last change happened
+        PointerPosition = timeline.IsWaiting(Pointer) ? timeline.Position(Pointer) : pointerPositionRaw;
     }
 }

@@ -14,4 +14,7 @@ public enum Key
     F11,
     R,
     M,
+    PageUp,
+    PageDown,
+    Tab,
 }

@@ -7,13 +7,16 @@ namespace Coinhop.Engine;
 /// release over the same control clicks it (a button calls its handlers, a toggle flips). Only the topmost
 /// element under the pointer counts; it or one of its parents must be the control. One per scene: <see cref="Current"/>.
 /// </summary>
-public sealed class EventSystem : Behaviour
+public sealed partial class EventSystem : Behaviour
 {
     private readonly List<RaycastResult> hits = new();
     private Selectable? pressed;
 
     /// <summary>The current scene's event system: the first one enabled, or null.</summary>
     public static EventSystem? Current => World.CurrentState.EventSystem;
+
+    /// <summary>Logs every click with the control's name (the window tests read it); off by default.</summary>
+    public static bool LogClicks { get; set; }
 
     /// <summary>The control a press started on and that has not yet been released, or null.</summary>
     public Selectable? PressedControl => pressed;
@@ -43,11 +46,20 @@ public sealed class EventSystem : Behaviour
         if (state.EventSystem == this)
             state.EventSystem = null;
         pressed = null;
+        focused = null;
+    }
+
+    /// <summary>Right after the input snapshot: a press on a control that keeps presses from the game is marked so.</summary>
+    internal void JudgePress(InputState input)
+    {
+        if (input.PointerDown && ControlUnder(input.PointerPosition) is { KeepsPressFromGame: true })
+            input.PointerTakenByUi = true;
     }
 
     protected internal override void Update()
     {
         InputState input = GameObject.World!.Input;
+        UpdateFocus(input);
         if (input.PointerDown)
             pressed = ControlUnder(input.PointerPosition);
         if (input.PointerUp && pressed is not null)
@@ -55,8 +67,15 @@ public sealed class EventSystem : Behaviour
             Selectable target = pressed;
             pressed = null;
             if (ControlUnder(input.PointerPosition) == target && target.CanBeClicked)
-                target.Click();
+                Click(target);
         }
+    }
+
+    private static void Click(Selectable target)
+    {
+        if (LogClicks)
+            Log.Info("Clicked " + target.GameObject.Name);
+        target.Click();
     }
 
     private Selectable? ControlUnder(Vector2 screenPoint)

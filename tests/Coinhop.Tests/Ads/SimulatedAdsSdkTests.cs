@@ -210,6 +210,39 @@ public sealed class SimulatedAdsSdkTests : IDisposable
         Assert.False(sdk.IsBannerLoaded);
     }
 
+    [Fact]
+    public void APressOnTheBanner_IsTheSdks_AndNeverReachesTheGame()
+    {
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        PressProbe game = new GameObject("Game").AddComponent<PressProbe>();
+        sdk.LoadBanner("Banner_Android", new BannerLoadOptions());
+        StepSeconds(1.1f);
+        sdk.ShowBanner("Banner_Android");
+        RectTransform strip = world.Find("Simulated banner")!.GetComponentsInChildren<Image>().First(i => i.Name == "Strip").RectTransform;
+
+        TapAt(strip);
+        Assert.Equal(0, game.Presses + game.HeldFrames + game.Releases);
+        Assert.Contains(logs.Lines, l => l.Text == "Test banner clicked: Banner_Android");
+
+        // the next press, elsewhere, is the game's again
+        world.Input.SetPointer(new Vector2(Screen.Width / 2f, Screen.Height / 2f), held: true);
+        world.Input.SetPointer(new Vector2(Screen.Width / 2f, Screen.Height / 2f), held: false);
+        Step(2);
+        Assert.Equal((1, 1, 1), (game.Presses, game.HeldFrames, game.Releases));
+    }
+
+    private sealed class PressProbe : Behaviour
+    {
+        public int Presses, HeldFrames, Releases;
+
+        protected internal override void Update()
+        {
+            Presses += Engine.Input.GetMouseButtonDown(0) ? 1 : 0;
+            HeldFrames += Engine.Input.GetMouseButton(0) ? 1 : 0;
+            Releases += Engine.Input.GetMouseButtonUp(0) ? 1 : 0;
+        }
+    }
+
     /// <summary>Against the low edge (0), the high edge (1) or centred (0.5), within 2% of the screen.</summary>
     private static bool AtEdge(float min, float max, float centre, float screen, float where) => where switch
     {

@@ -54,11 +54,11 @@ public sealed class DevToolsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4, Key.RightArrow, 1)] // past the last level comes the first
-    [InlineData(1, Key.LeftArrow, 4)]  // before the first comes the last
-    [InlineData(2, Key.RightArrow, 3)]
-    [InlineData(2, Key.LeftArrow, 1)]
-    public void ArrowKeys_StepThroughTheLevels_WrappingAtBothEnds_WithoutStoringThem(int from, Key key, int expected)
+    [InlineData(4, Key.PageDown, 1)] // past the last level comes the first
+    [InlineData(1, Key.PageUp, 4)]  // before the first comes the last
+    [InlineData(2, Key.PageDown, 3)]
+    [InlineData(2, Key.PageUp, 1)]
+    public void PageKeys_StepThroughTheLevels_WrappingAtBothEnds_WithoutStoringThem(int from, Key key, int expected)
     {
         game.Store.SetInt("Level", from);
         Start(dev: true);
@@ -71,11 +71,21 @@ public sealed class DevToolsTests : IDisposable
     }
 
     [Fact]
-    public void WithoutDev_ThereIsNoSwitcher_AndTheArrowsDoNothing()
+    public void WithoutDev_ThereIsNoSwitcher_AndThePageKeysDoNothing()
     {
         Start();
-        Press(Key.RightArrow);
+        Press(Key.PageDown);
         Assert.Null(GameObject.Find("DevelopmentCanvas"));
+        Assert.Equal([1], builds.LevelsAt("LevelPostLoad"));
+    }
+
+    [Theory]
+    [InlineData(Key.LeftArrow)]
+    [InlineData(Key.RightArrow)]
+    public void WithDev_TheArrowsSwitchNoLevel(Key key)
+    {
+        Start(dev: true);
+        Press(key);
         Assert.Equal([1], builds.LevelsAt("LevelPostLoad"));
     }
 

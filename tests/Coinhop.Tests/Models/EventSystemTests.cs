@@ -69,16 +69,27 @@ public class EventSystemTests
         Assert.Equal(expectedClicks, f.Clicks);
     }
 
-    [Fact]
-    public void TapBetweenTwoFrames_StillClicks()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TapsBetweenTwoFrames_EachClickOnce(int taps)
     {
         using var f = new Fixture();
+        Vector2 onToggle = OnControl + new Vector2(0f, 400f);
 
-        f.Scene.World.Input.SetPointer(OnControl, held: true);
-        f.Scene.World.Input.SetPointer(OnControl, held: false);
-        f.Scene.Step(2);
+        for (int i = 0; i < taps; i++)
+        {
+            f.Scene.World.Input.SetPointer(OnControl, held: true);
+            f.Scene.World.Input.SetPointer(OnControl, held: false);
+            f.Scene.World.Input.SetPointer(onToggle, held: true);
+            f.Scene.World.Input.SetPointer(onToggle, held: false);
+        }
+        f.Scene.Step(4 * taps + 1);
 
-        Assert.Equal(1, f.Clicks);
+        Assert.Equal(taps, f.Clicks);
+        Assert.Equal(taps, f.Changes.Count);
+        Assert.Equal(taps % 2 == 0, f.Toggle.IsOn);
     }
 
     [Fact]

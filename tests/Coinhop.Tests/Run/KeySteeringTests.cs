@@ -11,22 +11,22 @@ public sealed class KeySteeringTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void AnArrowKey_PressesAVirtualPointerInTheMiddle_AndDragsItSideways_WhileHeld()
+    public void TheStick_PressesAVirtualPointerInTheMiddle_AndDragsItSideways_WhileLeaning()
     {
         using var world = new World();
         var feed = new InputFeed();
 
-        feed.Feed(world.Input, new RawInput { Right = true }, Height, Width, Frame);
+        feed.Feed(world.Input, new RawInput { StickX = 1f }, Height, Width, Frame);
         world.Step(Frame);
         Assert.True(world.Input.PointerDown);
         Assert.Equal(new Vector2(Width / 2f, Height * VirtualPointer.Height), world.Input.PointerPosition);
 
-        feed.Feed(world.Input, new RawInput { Right = true }, Height, Width, Frame);
+        feed.Feed(world.Input, new RawInput { StickX = 1f }, Height, Width, Frame);
         world.Step(Frame);
         Assert.True(world.Input.PointerHeld);
         Assert.Equal(Width / 2f + VirtualPointer.Speed * Width * Frame, world.Input.PointerPosition.X, 3);
 
-        feed.Feed(world.Input, new RawInput { Left = true }, Height, Width, Frame);
+        feed.Feed(world.Input, new RawInput { StickX = -1f }, Height, Width, Frame);
         world.Step(Frame);
         Assert.Equal(Width / 2f, world.Input.PointerPosition.X, 3);
 
@@ -55,7 +55,7 @@ public sealed class KeySteeringTests
     public void AtTheScreensEdge_TheVirtualFingerLifts_AndGripsAgainInTheMiddle()
     {
         var pointer = new VirtualPointer();
-        var right = new RawInput { Right = true };
+        var right = new RawInput { StickX = 1f };
         var xs = new List<float?>();
         for (int i = 0; i < 40; i++)
             xs.Add(pointer.Steer(right, Width, Height, Frame, out Vector2 at) ? at.X : null);
@@ -66,28 +66,63 @@ public sealed class KeySteeringTests
         Assert.Equal(Width / 2f, xs[lifted + 1]);
     }
 
-    [Fact]
-    public void HoldingAnArrow_SteersTheRunner_ThroughTheSameDrag_AsAFinger()
+    [Theory]
+    [InlineData(2, 1f)]   // a short press: one lane
+    [InlineData(25, 2f)]  // held: lane after lane, up to the band's edge, and it stops there
+    public void AnArrowKey_StepsTheRunnerByLanes_AndLetGo_ItRestsOnALane(int framesHeld, float expectedX)
     {
         using var track = new TrackFixture();
-        track.UseTrack(track.Feature("", "", "", "", ""));
-        track.Build();
-        Screen.Width = Width;
-        Screen.Height = Height;
+        track.UseTrack(track.Feature("pad", "pad", "pad", "pad", "pad"));
+        track.BuildAndStart();
         var feed = new InputFeed();
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; i < framesHeld; i++)
         {
             feed.Feed(track.Game.World.Input, new RawInput { Right = true }, Height, Width, Frame);
             track.Game.Step();
         }
-        float x = track.Player.Transform.Position.X;
-        Assert.True(x > 1f, $"steered to {x}");
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; i < 10; i++)
         {
-            feed.Feed(track.Game.World.Input, new RawInput { Left = true }, Height, Width, Frame);
+            feed.Feed(track.Game.World.Input, new RawInput(), Height, Width, Frame);
             track.Game.Step();
         }
-        Assert.True(track.Player.Transform.Position.X < x - 1f);
+
+        Assert.Equal(expectedX, track.Player.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void ATapBetweenTwoFrames_StillMovesOneLane_AndTheOtherArrowComesBack()
+    {
+        using var track = new TrackFixture();
+        track.UseTrack(track.Feature("pad", "pad", "pad", "pad", "pad"));
+        track.BuildAndStart();
+
+        track.Game.World.Input.TapKey(Key.LeftArrow);
+        track.Game.StepFrames(15);
+        Assert.Equal(-1f, track.Player.Transform.Position.X, 3);
+
+        track.Game.World.Input.TapKey(Key.RightArrow);
+        track.Game.StepFrames(15);
+        Assert.Equal(0f, track.Player.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void OnTheStartScreen_AHeldArrowMovesTheFocus_AndNeitherStartsTheRunNorSteers()
+    {
+        using var track = new TrackFixture();
+        track.UseTrack(track.Feature("pad", "pad", "pad", "pad", "pad"));
+        track.Build();
+        Screen.Width = Width;
+        Screen.Height = Height;
+        var feed = new InputFeed();
+        for (int i = 0; i < 30; i++)
+        {
+            feed.Feed(track.Game.World.Input, new RawInput { Right = true }, Height, Width, Frame);
+            track.Game.Step();
+        }
+
+        Assert.False(Coinhop.Game.GameManager.Instance.GameStarted);
+        Assert.Equal(0f, track.Player.Transform.Position.X);
+        Assert.NotNull(EventSystem.Current!.FocusedControl);
     }
 
     [Fact]

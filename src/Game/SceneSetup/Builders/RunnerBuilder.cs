@@ -43,6 +43,7 @@ public static class RunnerBuilder
         move.platformLayer = Layers.Mask(Layers.Platform);
         move.horizontalThreshold = tuning.horizontalThreshold;
         move.maxRotateAngle = tuning.maxRotateAngle;
+        player.AddComponent<KeySteering>().player = move;
 
         BuildSteeringPlane(roots);
         return new Parts(move, line, coin, shownCoin);

@@ -21,6 +21,7 @@ public static class ScreenSettings
         title.OutlineWidth = 0f;
         Button close = IconButton(panel.Transform, "SettingsClose", Icons.Close, TopRight, new Vector2(-90f, -90f), 120f, ScreenPalette.Red, White);
         close.OnClick.AddListener(ui.BtnSettings);
+        close.Cancels = true;
 
         Row(panel.Transform, "Sound", "SOUND", Icons.Speaker, -320f, out Toggle sound);
         Image offMark = Icon(panel.Transform, "SoundOffMark", Icons.Slash, TopLeft, new Vector2(140f, -320f), new Vector2(110f, 110f), ScreenPalette.Red);

@@ -25,6 +25,12 @@ public static class ScreenStart
 
         Text hint = SkyLabel(screen.Transform, "TapToPlay", "TAP TO PLAY", Bottom, new Vector2(0f, 265f), new Vector2(700f, 100f), 76f);
         hint.GameObject.AddComponent<Pulse>();
+        // a tap anywhere plays; this clear button over the hint is where the keys' focus starts, so Enter or Space plays
+        Image play = Icon(hint.Transform, "PlayButton", Sprites.Rounded, Centre, Vector2.Zero, new Vector2(700f, 100f), Color.Clear);
+        Button playButton = play.GameObject.AddComponent<Button>();
+        playButton.TargetGraphic = play;
+        playButton.FocusFirst = true;
+        playButton.OnClick.AddListener(ui.BtnPlay);
         Beside(hint, new Vector2(0f, 10f));
         Image hand = Icon(screen.Transform, "TapHand", Sprites.Hand, Bottom, new Vector2(40f, 118f), new Vector2(120f, 152f), ScreenPalette.Skin);
         Pulse press = hand.GameObject.AddComponent<Pulse>();

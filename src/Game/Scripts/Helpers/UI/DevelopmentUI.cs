@@ -3,7 +3,8 @@ using Coinhop.Engine;
 namespace Coinhop.Game;
 
 /// <summary>
-/// Developers' level switcher: the arrow keys step through the levels, and a label shows the level now built
+/// Developers' level switcher: Page Up and Page Down (the gamepad's shoulder buttons) step through the levels,
+/// leaving the arrow keys to steering, and a label shows the level now built
 /// ("LEVEL: " and its number). While level files are watched, a file that could not be read again is shown
 /// under the number until a good version comes.
 /// </summary>
@@ -28,9 +29,9 @@ public class DevelopmentUI : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.LeftArrow))
+        if (Input.GetKeyDown(Key.PageUp))
             DevelopmentLoadLevel(-1);
-        else if (Input.GetKeyDown(Key.RightArrow))
+        else if (Input.GetKeyDown(Key.PageDown))
             DevelopmentLoadLevel(1);
     }
 
