@@ -26,7 +26,20 @@ public static class FontLocator
             return FindIn([Environment.GetFolderPath(Environment.SpecialFolder.Fonts)], ["segoeuib.ttf", "arialbd.ttf", "verdanab.ttf"]);
         if (OperatingSystem.IsMacOS())
             return FindIn(["/System/Library/Fonts/Supplemental", "/Library/Fonts", Path.Combine(Home, "Library/Fonts")], ["Arial Bold.ttf", "Verdana Bold.ttf", .. PreferredFiles]);
-        return FindIn(FontconfigFolders(FontconfigFile(), Home, Environment.GetEnvironmentVariable("XDG_DATA_HOME")), PreferredFiles);
+        return FindOnUnix(FontconfigFile, Home, Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+    }
+
+    /// <summary>
+    /// The best face of the usual font folders when it is there; else the best of fontconfig's folders and the
+    /// usual ones. Reading fontconfig's files loads an XML reader the game needs for nothing else (a few MiB), so
+    /// they are read only when the usual folders lack the best face.
+    /// </summary>
+    public static string? FindOnUnix(Func<string?> configFile, string home, string? xdgDataHome)
+    {
+        string? usual = FindIn(UsualFolders(home, xdgDataHome), PreferredFiles);
+        if (usual is not null && Path.GetFileName(usual).Equals(PreferredFiles[0], StringComparison.OrdinalIgnoreCase))
+            return usual;
+        return FindIn(FontconfigFolders(configFile(), home, xdgDataHome), PreferredFiles);
     }
 
     /// <summary>
@@ -38,9 +51,14 @@ public static class FontLocator
         var folders = new List<string>();
         if (configFile is not null)
             ReadConfig(configFile, home, xdgDataHome, folders, depth: 0);
-        string dataHome = string.IsNullOrEmpty(xdgDataHome) ? Path.Combine(home, ".local", "share") : xdgDataHome;
-        folders.AddRange(["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(dataHome, "fonts"), Path.Combine(home, ".fonts")]);
+        folders.AddRange(UsualFolders(home, xdgDataHome));
         return folders.Distinct(StringComparer.Ordinal).Where(Directory.Exists).ToList();
+    }
+
+    private static string[] UsualFolders(string home, string? xdgDataHome)
+    {
+        string dataHome = string.IsNullOrEmpty(xdgDataHome) ? Path.Combine(home, ".local", "share") : xdgDataHome;
+        return ["/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(dataHome, "fonts"), Path.Combine(home, ".fonts")];
     }
 
     /// <summary>The first of <paramref name="names"/> (in their order) found in any of the folders or below them.</summary>

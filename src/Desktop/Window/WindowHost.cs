@@ -148,11 +148,11 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// Opens the window, multisampled where that pays: on a real GPU, not on a software rasteriser, where 4×
-    /// multisampling costs several milliseconds a frame. Which GL this is shows only once a context exists, so the
-    /// automatic choice asks a hidden window first and opens it again with multisampling on a real GPU.
+    /// Opens the window hidden until the content has passed (so bad content stops the run without showing one),
+    /// multisampled where that pays: on a real GPU, not on a software rasteriser, where 4× multisampling costs
+    /// several milliseconds a frame. Which GL this is shows only once a context exists, so the automatic choice asks
+    /// it first and opens the window again with multisampling on a real GPU.
     /// </summary>
-    /// <summary>The window, hidden until the content has passed (so bad content stops the run without showing one).</summary>
     private static void OpenHiddenWindow(AntiAliasing setting)
     {
         if (setting != AntiAliasing.Auto)

@@ -83,6 +83,19 @@ public sealed class FontLocatorTests : IDisposable
     }
 
     [Fact]
+    public void WhenTheUsualFoldersHoldTheBestFace_FontconfigsFilesAreNotRead()
+    {
+        string home = Folder("home");
+        File("home/.fonts/DejaVuSans-Bold.ttf");
+        int reads = 0;
+
+        string? found = FontLocator.FindOnUnix(() => { reads++; return File("etc/fonts.conf", "<fontconfig/>"); }, home, null);
+
+        Assert.Equal(0, reads);
+        Assert.Equal("DejaVuSans-Bold.ttf", Path.GetFileName(found));
+    }
+
+    [Fact]
     public void TheSearch_StopsAtAFewFoldersDeep()
     {
         File("deep/1/2/3/4/5/6/DejaVuSans-Bold.ttf");
