@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Coinhop.Desktop.Replay;
 using Coinhop.Desktop.Window;
 using Coinhop.Engine;
 using Coinhop.Game.Audio;
@@ -46,15 +47,24 @@ public static class DesktopApp
 
         // the console hears every session opened from here on
         using IDisposable console = Log.AddSink(line => (line.Level == LogLevel.Error ? error : output).WriteLine(line.Text));
+        if (options.Replay is { } replay)
+            return ReplayCommand.Run(replay, options, output, error);
+
+        // an unseeded run draws its own seed, so that it can be recorded and played again
+        int seed = options.Seed ?? Environment.TickCount;
+        options = options with { RandomSeed = seed };
+
         // the world's session ends its store with it: the newest values reach the disk and the save folder is free
         if (options.Headless)
         {
             World? world = SceneFactory.Build(options, error);
             if (world is null)
                 return ExitUsage;
-            return HeadlessRunner.Run(world, options.Frames ?? DesktopOptions.DefaultHeadlessFrames, output);
+            using ReplaySession? session = options.Sandbox ? null : ReplaySession.Record(options, seed, GameSceneFactory.ContentDirectoryOf(options));
+            int code = HeadlessRunner.Run(world, options.Frames ?? DesktopOptions.DefaultHeadlessFrames, output, session);
+            return session is null || session.Finish(error) ? code : ExitUsage;
         }
-        return WindowHost.Run(options, output, error);
+        return WindowHost.Run(options, output, error, seed);
     }
 
     /// <summary>Writes the nine sounds into <paramref name="folder"/> and lists the files; a folder that cannot be written exits 2.</summary>

@@ -1,4 +1,5 @@
 using Coinhop.Engine;
+using Coinhop.Game.Autoplay;
 using Coinhop.Game.Setup;
 
 namespace Coinhop.Desktop;
@@ -24,7 +25,8 @@ public static class GameSceneFactory
         KeyValueStore store;
         try
         {
-            store = KeyValueStore.OpenExclusive(dataFolder);
+            // a replay plays on a copy of the save it started from, in memory: the player's own is never touched
+            store = options.SaveSnapshot is { } snapshot ? Replay.SaveSnapshot.Restore(snapshot) : KeyValueStore.OpenExclusive(dataFolder);
             if (options.ResetSave)
                 store.DeleteAll();
         }
@@ -39,12 +41,12 @@ public static class GameSceneFactory
             return null;
         }
 
-        SceneOptions sceneOptions = SceneOptionsOf(options);
-        // the world's session: --seed starts its random stream, the save is its store
-        var world = new World(new EngineSession(options.Seed));
+        // the world's session: --seed (or the seed a recorded run drew) starts its random stream, the save is its store
+        var world = new World(new EngineSession(options.Seed ?? options.RandomSeed));
         world.Session.Store = store;
         try
         {
+            SceneOptions sceneOptions = SceneOptionsOf(options);
             // the simulated ads' section is checked now; the ads are installed with the rest of the scene
             Ads.SimulatedAdsSettings.Load(sceneOptions.ContentDirectory);
             SceneContent content = SceneSetup.Load(sceneOptions);
@@ -64,6 +66,9 @@ public static class GameSceneFactory
         }
     }
 
+    /// <summary>The content folder the game reads: <c>--content</c>, else the one beside the game.</summary>
+    public static string ContentDirectoryOf(DesktopOptions options) => options.ContentDir ?? new SceneOptions().ContentDirectory;
+
     /// <summary>What of the command line reaches the scene.</summary>
     public static SceneOptions SceneOptionsOf(DesktopOptions options)
     {
@@ -77,6 +82,7 @@ public static class GameSceneFactory
             Watch = options.Watch,
             Autoplay = options.Autoplay,
             AutoplayNoise = options.AutoplayNoise,
+            AutoplayProfile = AutoplaySettings.Load(options.ContentDir ?? defaults.ContentDirectory).Profile(options.AutoplayProfile),
             Seed = options.Seed ?? 0,
         };
     }

@@ -15,7 +15,7 @@ public static class DesktopAds
     {
         string content = options.ContentDir ?? new SceneOptions().ContentDirectory;
         SimulatedAdsSettings file = SimulatedAdsSettings.Load(content);
-        SimulatedAdsSettings settings = file with { AlwaysFail = file.AlwaysFail || options.AdsFail, CloseByItself = options.Headless || options.Autoplay };
+        SimulatedAdsSettings settings = file with { AlwaysFail = file.AlwaysFail || options.AdsFail, CloseByItself = options.AdsCloseByThemselves ?? (options.Headless || options.Autoplay) };
         var sdk = new SimulatedAdsSdk(settings);
         sdk.Install(new HttpClientProbe());
         return sdk;

@@ -42,6 +42,24 @@ public sealed record DesktopOptions
     /// <summary>How imperfectly the bot plays, 0 to 1.</summary>
     public float AutoplayNoise { get; init; }
 
+    /// <summary>How the bot plays: "expert" or a person-like profile of the content.</summary>
+    public string AutoplayProfile { get; init; } = Game.Autoplay.AutoplayProfile.ExpertName;
+
+    /// <summary>The random stream's seed when <see cref="Seed"/> is not given: the one an unseeded run drew, so it can be recorded.</summary>
+    public int? RandomSeed { get; init; }
+
+    /// <summary>Write every input of the session, with what it needs to be played again, to this file at the end.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Play this recorded session again instead of reading the devices.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Start from an in-memory save holding these values (a flat JSON object) instead of the one on disk: a replay's.</summary>
+    public string? SaveSnapshot { get; init; }
+
+    /// <summary>Whether shown advertisements close by themselves; by default they do in a headless run only.</summary>
+    public bool? AdsCloseByThemselves { get; init; }
+
     /// <summary>Quit after this many frames (1 or more).</summary>
     public int? Frames { get; init; }
 

@@ -55,9 +55,19 @@ public static class GameOptions
         },
     });
 
+    public static readonly Option<string?> AutoplayProfile = new("--autoplay-profile")
+    {
+        HelpName = "NAME",
+        Description = "how the bot plays: expert (its best), casual or new (a person's reaction, drag and aim; content/autoplay.json)",
+    };
+
     public static readonly Option<int?> Frames = Count("--frames", "quit after N frames (1 or more)");
 
     public static readonly Option<string?> Screenshot = Path("--screenshot", "FILE", "save the last frame as a PNG to FILE", "file name");
+
+    public static readonly Option<string?> Record = Path("--record", "FILE", "write every input of the session to FILE at the end, to play it again with --replay", "file name");
+
+    public static readonly Option<string?> Replay = Path("--replay", "FILE", "play a recorded session again, in the window or --headless; ends with the same run fingerprint", "file name");
 
     public static readonly Option<bool> Headless = Flag("--headless", "no window: step the game as fast as possible (default 600 frames)");
 
@@ -68,8 +78,8 @@ public static class GameOptions
     /// <summary>The game's options in help order.</summary>
     public static IReadOnlyList<Option> All { get; } =
     [
-        DataDir, Content, ResetSave, Level, Dev, CaptureCursor, Watch, Mute, AdsFail, Seed, Autoplay, AutoplayNoise, Frames, Screenshot,
-        Headless, Sandbox, DumpSounds,
+        DataDir, Content, ResetSave, Level, Dev, CaptureCursor, Watch, Mute, AdsFail, Seed, Autoplay, AutoplayNoise, AutoplayProfile, Frames, Screenshot,
+        Record, Replay, Headless, Sandbox, DumpSounds,
     ];
 
     public static DesktopOptions Read(ParseResult parse) => new()
@@ -86,8 +96,11 @@ public static class GameOptions
         Seed = parse.GetValue(Seed),
         Autoplay = parse.GetValue(Autoplay),
         AutoplayNoise = parse.GetValue(AutoplayNoise) ?? 0f,
+        AutoplayProfile = parse.GetValue(AutoplayProfile) ?? Game.Autoplay.AutoplayProfile.ExpertName,
         Frames = parse.GetValue(Frames),
         Screenshot = parse.GetValue(Screenshot),
+        Record = parse.GetValue(Record),
+        Replay = parse.GetValue(Replay),
         Headless = parse.GetValue(Headless),
         Sandbox = parse.GetValue(Sandbox),
         DumpSounds = parse.GetValue(DumpSounds),
@@ -98,6 +111,8 @@ public static class GameOptions
     {
         if (result.GetValue(Headless) && result.GetValue(Screenshot) is not null)
             result.AddError("--screenshot needs a window; it cannot be combined with --headless");
+        if (result.GetValue(Record) is not null && result.GetValue(Replay) is not null)
+            result.AddError("--record and --replay cannot be combined: a replay is already a recording");
     }
 
     private static Option<bool> Flag(string name, string description) => new(name)

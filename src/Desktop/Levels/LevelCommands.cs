@@ -108,7 +108,10 @@ public static class LevelCommands
         playOne.Arguments.Add(PlayLevel);
         playOne.SetAction(parse => PlayCommand.RunOne(ContentDirectory(parse, null), parse.GetValue(PlayLevel), parse.GetValue(GameOptions.AutoplayNoise) ?? 0f, parse.GetValue(GameOptions.Seed) ?? 1, Output(parse), Error(parse)));
 
-        var levels = new Command("levels", "designer commands: check, fill, spawn and list the level files");
+        var levels = new Command("levels", "designer commands: check, fill, spawn, list, report on and generate the level files");
+        levels.Subcommands.Add(ReportOptions.Command(ContentDirectory, Output, Error));
+        levels.Subcommands.Add(ReportOptions.WorkerCommand(ContentDirectory));
+        levels.Subcommands.Add(GenerateOptions.Command(ContentDirectory, Output, Error));
         levels.Subcommands.Add(validate);
         levels.Subcommands.Add(generate);
         levels.Subcommands.Add(spawn);

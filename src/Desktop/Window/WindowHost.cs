@@ -3,6 +3,7 @@ using Coinhop.Desktop.Audio;
 using Coinhop.Desktop.Input;
 using Coinhop.Desktop.Platform;
 using Coinhop.Desktop.Rendering;
+using Coinhop.Desktop.Replay;
 using Coinhop.Desktop.Ui;
 using Coinhop.Engine;
 using Raylib_cs;
@@ -33,15 +34,17 @@ public sealed class WindowHost : IDisposable
     private readonly ShakeHaptics haptics = new();
     private readonly PauseEffects pauseEffects;
     private readonly RaylibAudioDevice? audio;
+    private readonly ReplaySession session;
     private World? drawing;
     private bool drewThisFrame;
     private bool insideDraw;
     private bool wasFocused;
     private bool focusLost;
 
-    private WindowHost(DesktopOptions options, TextWriter output, RaylibAudioDevice? audio)
+    private WindowHost(DesktopOptions options, TextWriter output, RaylibAudioDevice? audio, ReplaySession session)
     {
         this.options = options;
+        this.session = session;
         this.output = output;
         renderer = new FrameRenderer();
         devices = new DeviceReader(PointerEventSource.Open());
@@ -64,8 +67,12 @@ public sealed class WindowHost : IDisposable
 
     private static void LogLevelLost() => Log.Info("Level lost");
 
-    /// <summary>Opens the window, builds the scene and plays until the window closes, Quit is chosen or the frame count runs out.</summary>
-    public static int Run(DesktopOptions options, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Opens the window, builds the scene and plays until the window closes, Quit is chosen or the frame count runs out.
+    /// <paramref name="seed"/> is what the random numbers start from; <paramref name="replay"/> plays a recorded session
+    /// instead of reading the devices (otherwise the session is recorded, for <c>--record</c> and for error replays).
+    /// </summary>
+    public static int Run(DesktopOptions options, TextWriter output, TextWriter error, int seed, ReplaySession? replay = null)
     {
         if (!DisplayCheck.DisplayAvailable())
         {
@@ -124,6 +131,8 @@ public sealed class WindowHost : IDisposable
             world.Dispose();
             return DesktopApp.ExitNoDisplay;
         }
+        // the save is open and the scene built: the session is recorded from here (or played from its replay)
+        using ReplaySession session = replay ?? (options.Sandbox ? ReplaySession.Unrecorded() : ReplaySession.Record(options, seed, GameSceneFactory.ContentDirectoryOf(options)));
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         EventSystem.LogClicks = Environment.GetEnvironmentVariable(LogClicksVariable) == "1";
@@ -134,7 +143,7 @@ public sealed class WindowHost : IDisposable
 
         try
         {
-            using var host = new WindowHost(options, output, audio);
+            using var host = new WindowHost(options, output, audio, session);
             host.Loop(world);
         }
         finally
@@ -144,7 +153,7 @@ public sealed class WindowHost : IDisposable
                 WindowPlacer.Capture().Save(saveFolder);
             Raylib.CloseWindow();
         }
-        return DesktopApp.ExitOk;
+        return session.Finish(error) ? DesktopApp.ExitOk : DesktopApp.ExitUsage;
     }
 
     /// <summary>
@@ -191,6 +200,15 @@ public sealed class WindowHost : IDisposable
         // a frame's physics catches up for at most half a frame, then the game slows instead of falling behind
         world.Physics.CatchUpBudget = TimeSpan.FromSeconds(0.5 / FrameRate());
         drawing = world;
+        if (session.Playback is { } playback)
+        {
+            // a replay runs the physics steps the recorded frames ran, never fewer because this machine is slower
+            world.Physics.CatchUpBudget = TimeSpan.Zero;
+            session.FastForward();
+            world.BeforeEndOfFrame = DrawCurrentFrame;
+            if (playback.Count > 0)
+                Raylib.SetWindowSize(Math.Max(180, Screen.Width), Math.Max(320, Screen.Height));
+        }
         wasFocused = Raylib.IsWindowFocused();
         var stats = new FrameStats(1000.0 / FrameRate());
         var clock = new FrameClock(LongestFrame);
@@ -204,7 +222,8 @@ public sealed class WindowHost : IDisposable
                 break;
             if (lastFrame && options.Screenshot is string file)
                 renderer.ScreenshotFile = file;
-            RunFrame(world, raw, frameTime, stepping, frame);
+            if (!RunFrame(world, raw, frameTime, stepping, frame))
+                break; // the replay is over
             if (frame == 1)
                 StartupTrace.FirstFrameShown(output);
             Record(stats, clock.FrameStart);
@@ -214,6 +233,8 @@ public sealed class WindowHost : IDisposable
         }
         if (options.Frames is not null)
             output.WriteLine(stats.Summary("CPU per frame"));
+        if (options.Record is not null || session.FeedsInput)
+            output.WriteLine($"Window run done: {session.Fingerprint.Summary}.");
     }
 
     private static void ReadWindowSize()
@@ -250,8 +271,11 @@ public sealed class WindowHost : IDisposable
         return !pause.QuitRequested;
     }
 
-    /// <summary>Steps and draws one frame; a frame that throws is logged and the game goes on with the next one.</summary>
-    private void RunFrame(World world, in RawInput raw, float frameTime, bool stepping, int frame)
+    /// <summary>
+    /// Steps and draws one frame; a frame that throws is logged and the game goes on with the next one. False when a
+    /// replay has no frame left.
+    /// </summary>
+    private bool RunFrame(World world, in RawInput raw, float frameTime, bool stepping, int frame)
     {
         drewThisFrame = false;
         pauseEffects.Frame(pause.IsPaused || countdown.Running, frameTime, audio);
@@ -259,8 +283,12 @@ public sealed class WindowHost : IDisposable
         {
             if (stepping)
             {
-                feed.Feed(world.Input, raw, Screen.Height, Screen.Width, frameTime);
-                world.Step(frameTime); // draws from BeforeEndOfFrame
+                if (!session.FeedsInput)
+                    feed.Feed(world.Input, raw, Screen.Height, Screen.Width, frameTime);
+                if (session.BeforeStep(world, frameTime) is not float stepped)
+                    return false;
+                world.Step(stepped); // draws from BeforeEndOfFrame
+                session.AfterStep(world);
             }
             DrawCurrentFrame();
         }
@@ -273,6 +301,7 @@ public sealed class WindowHost : IDisposable
                 Raylib.EndDrawing();
             }
         }
+        return true;
     }
 
     private void Record(FrameStats stats, long frameStart)

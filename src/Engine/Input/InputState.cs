@@ -16,6 +16,8 @@ public sealed class InputState
     // raw, written by the host at any time between frames
     private readonly ButtonTimeline timeline = new(1 + KeyCount);
     private Vector2 pointerPositionRaw;
+    private InputFrame? replayed;
+    private InputFrame? replaying;
 
     /// <summary>Pointer position in screen pixels, origin at the bottom left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -29,15 +31,30 @@ public sealed class InputState
     /// <summary>The current press began on a control that keeps it from the game; the UI still gets it.</summary>
     public bool PointerTakenByUi { get; internal set; }
 
-    public bool PointerHeld => timeline.Held(Pointer);
+    public bool PointerHeld => replaying?.PointerHeld ?? timeline.Held(Pointer);
 
-    public bool PointerDown => timeline.Pressed(Pointer);
+    public bool PointerDown => replaying?.PointerPressed ?? timeline.Pressed(Pointer);
 
-    public bool PointerUp => timeline.Released(Pointer);
+    public bool PointerUp => replaying?.PointerReleased ?? timeline.Released(Pointer);
 
-    public bool KeyHeld(Key key) => timeline.Held(1 + (int)key);
+    public bool KeyHeld(Key key) => replaying is { } r ? (r.KeysHeld & (1 << (int)key)) != 0 : timeline.Held(1 + (int)key);
 
-    public bool KeyDown(Key key) => timeline.Pressed(1 + (int)key);
+    public bool KeyDown(Key key) => replaying is { } r ? (r.KeysPressed & (1 << (int)key)) != 0 : timeline.Pressed(1 + (int)key);
+
+    /// <summary>What this frame's snapshot shows: the pointer and the buttons as the game reads them.</summary>
+    public InputFrame Snapshot()
+    {
+        ushort held = 0, pressed = 0;
+        foreach (Key key in Enum.GetValues<Key>())
+        {
+            held |= (ushort)(KeyHeld(key) ? 1 << (int)key : 0);
+            pressed |= (ushort)(KeyDown(key) ? 1 << (int)key : 0);
+        }
+        return new InputFrame(PointerPosition, PointerHeld, PointerDown, PointerUp, held, pressed);
+    }
+
+    /// <summary>For a replay: the next frame's snapshot is exactly this, whatever was reported meanwhile.</summary>
+    public void Replay(in InputFrame frame) => replayed = frame;
 
     /// <summary>Host side: the primary pointer (mouse button or first touch) at a screen point (pixels, origin bottom-left).</summary>
     public void SetPointer(Vector2 position, bool held)
@@ -59,6 +76,16 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        if (replayed is { } frame)
+        {
+            replaying = frame;
+            replayed = null;
+            if (frame.PointerPressed)
+                PointerTakenByUi = false;
+            PointerPosition = frame.Pointer;
+            return;
+        }
+        replaying = null;
         timeline.Advance();
         if (PointerDown)
             PointerTakenByUi = false; // each press is judged anew

@@ -58,6 +58,18 @@ public sealed partial class PhysicsScene : IDisposable
     /// </summary>
     public TimeSpan CatchUpBudget { get; set; }
 
+    /// <summary>Fixed steps the last frame ran: fewer than were due when the catch-up budget cut it short.</summary>
+    public int LastFrameSteps { get; private set; }
+
+    /// <summary>Fixed steps the last frame had due.</summary>
+    public int LastFrameDueSteps { get; private set; }
+
+    /// <summary>
+    /// For a replay: the next frame runs this many of its due steps, as the recorded frame did, whatever the
+    /// catch-up budget would say; it is cleared once used.
+    /// </summary>
+    public int? NextFrameSteps { get; set; }
+
     /// <summary>
     /// Moving bodies from which a step runs on Jitter's worker threads (0: never). The solver keeps its order on any
     /// number of threads, and the contacts found are put in shape order after the step, so runs still repeat; below
@@ -95,6 +107,10 @@ public sealed partial class PhysicsScene : IDisposable
 
     internal void Simulate(float deltaTime)
     {
+        int? replayed = NextFrameSteps;
+        NextFrameSteps = null;
+        LastFrameSteps = 0;
+        LastFrameDueSteps = 0;
         if (disposed || (jitter is null && dirty.Count == 0))
             return;
         accumulator += deltaTime;
@@ -117,11 +133,13 @@ public sealed partial class PhysicsScene : IDisposable
         SyncFromScene();
         if (jitter is null)
             return;
-        long started = CatchUpBudget > TimeSpan.Zero ? Stopwatch.GetTimestamp() : 0;
+        LastFrameDueSteps = steps;
+        long started = CatchUpBudget > TimeSpan.Zero && replayed is null ? Stopwatch.GetTimestamp() : 0;
         for (int i = 0; i < steps; i++)
         {
-            if (i > 0 && started != 0 && Stopwatch.GetElapsedTime(started) >= CatchUpBudget)
+            if (i > 0 && (i >= replayed || (started != 0 && Stopwatch.GetElapsedTime(started) >= CatchUpBudget)))
                 break;
+            LastFrameSteps++;
             RememberStepPoses();
             int firstOfStep = events.Count;
             StepGuarded(jitter);

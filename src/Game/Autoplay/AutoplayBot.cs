@@ -8,13 +8,12 @@ namespace Coinhop.Game.Autoplay;
 /// down and drags it so that the runner lands on the best pad of the feature ahead, lifting and re-gripping at the
 /// screen's edges. It reads what a player sees (the track, the pads' texts, the count) and never touches the
 /// runner. With noise it now and then goes for a random pad, misjudges the lane, or does not steer at all for a
-/// feature (and, caught out on empty ground, steers back onto a pad). The screens are the screen pilot's.
+/// feature (and, caught out on empty ground, steers back onto a pad). A profile other than the expert plays as a
+/// person does: it reads a row only once it is near enough to see, moves the finger a reaction time later, drags
+/// no faster than a hand and misses the lane's centre a little. The screens are the screen pilot's.
 /// </summary>
 public class AutoplayBot : Behaviour
 {
-    /// <summary>How fast the finger moves the runner at most, world units per second.</summary>
-    private const float DragSpeed = 14f;
-
     /// <summary>Height of the finger on the screen, as a fraction from the bottom.</summary>
     private const float FingerHeight = 0.3f;
 
@@ -27,6 +26,9 @@ public class AutoplayBot : Behaviour
     /// <summary>Seed of the bot's own choices.</summary>
     public int seed;
 
+    /// <summary>How the bot plays: the expert, or one of the person-like profiles of the content.</summary>
+    public AutoplayProfile profile = AutoplayProfile.Expert;
+
     private readonly List<PlatformController> pads = new();
     private RandomStream random = new(0);
     private PlayerMove? player;
@@ -35,6 +37,11 @@ public class AutoplayBot : Behaviour
     private int plannedFeature = -1;
     private float plannedX;
     private bool woken;
+    private float clock;
+    private float readyAt;
+
+    /// <summary>The rows read so far, by feature index: where to aim and when the finger moves (person-like profiles).</summary>
+    private readonly List<(float X, float ReadyAt)> seen = new();
 
     protected override void Start()
     {
@@ -44,6 +51,7 @@ public class AutoplayBot : Behaviour
 
     protected override void Update()
     {
+        clock += Time.DeltaTime;
         InputState input = GameObject.World!.Input;
         Camera? camera = Camera.Main;
         if (player is null || camera is null)
@@ -54,6 +62,7 @@ public class AutoplayBot : Behaviour
             if (holding)
                 Lift(input);
             plannedFeature = -1;
+            seen.Clear();
             return;
         }
         Steer(input, camera);
@@ -76,7 +85,7 @@ public class AutoplayBot : Behaviour
         }
         Vector3 runner = player!.Transform.Position;
         float targetX = TargetX(runner);
-        float step = DragSpeed * Time.DeltaTime;
+        float step = profile.DragSpeed * Time.DeltaTime;
         float move = Math.Clamp(targetX - runner.X, -step, step);
         if (MathF.Abs(move) < 1e-4f || !GroundUnder(camera, finger, out Vector3 ground))
         {
@@ -125,18 +134,65 @@ public class AutoplayBot : Behaviour
         }
         if (feature < 0)
             return runner.X;
+        if (profile.SightDistance > 0f)
+            ReadAhead(road, origin, runner, feature);
         if (feature != plannedFeature)
         {
+            if (profile.SightDistance > 0f && feature >= seen.Count)
+                return runner.X; // not near enough to read yet: the finger stays
             plannedFeature = feature;
             woken = false;
-            plannedX = PlanLane(road.GetChild(feature).GameObject, runner.X, mayDoze: true);
+            if (profile.SightDistance > 0f)
+            {
+                (plannedX, readyAt) = seen[feature];
+            }
+            else
+            {
+                plannedX = PlanLane(road.GetChild(feature).GameObject, runner.X, mayDoze: true);
+                readyAt = clock + Reaction();
+            }
         }
         else if (player.OnEmptyTile && !woken)
         {
             woken = true; // caught out on empty ground: look again and steer onto a pad
             plannedX = PlanLane(road.GetChild(feature).GameObject, runner.X, mayDoze: false);
+            readyAt = clock + Reaction();
         }
-        return plannedX;
+        return clock >= readyAt ? plannedX : runner.X;
+    }
+
+    /// <summary>How long this reaction takes: a person is quicker at one moment than at the next.</summary>
+    private float Reaction() =>
+        profile.ReactionMax > 0f ? profile.ReactionMin + (random.Value * (profile.ReactionMax - profile.ReactionMin)) : profile.ReactionMin;
+
+    /// <summary>Reads every row that has come near enough to see, from <paramref name="next"/> on, and notes when the finger will act on it.</summary>
+    private void ReadAhead(Transform road, float origin, Vector3 runner, int next)
+    {
+        while (seen.Count < next)
+            seen.Add((runner.X, clock)); // rows passed before the bot looked (the first one)
+        while (seen.Count < road.ChildCount && road.GetChild(seen.Count).Position.Z - origin - runner.Z <= profile.SightDistance)
+        {
+            float x = PlanLane(road.GetChild(seen.Count).GameObject, runner.X, mayDoze: true);
+            seen.Add((x, clock + Reaction()));
+        }
+    }
+
+    /// <summary>
+    /// A person goes only for the pads the finger can reach within one hop at its drag speed (the nearest when none
+    /// is), rather than dragging across the row and landing on whatever lies half-way.
+    /// </summary>
+    private void KeepReachable(float runnerX)
+    {
+        float reach = profile.DragSpeed * GameValues.Instance.MovePoints * LevelPlaythrough.FrameTime;
+        PlatformController nearest = pads[0];
+        for (int i = 0; i < pads.Count; i++)
+        {
+            if (MathF.Abs(pads[i].Transform.Position.X - runnerX) < MathF.Abs(nearest.Transform.Position.X - runnerX))
+                nearest = pads[i];
+        }
+        pads.RemoveAll(p => MathF.Abs(p.Transform.Position.X - runnerX) > reach);
+        if (pads.Count == 0)
+            pads.Add(nearest);
     }
 
     private float PlanLane(GameObject feature, float runnerX, bool mayDoze)
@@ -148,8 +204,10 @@ public class AutoplayBot : Behaviour
         if (mayDoze && noise > 0f && random.Value < noise * DozeShare)
             return runnerX; // not watching: stays in its lane, pad or no pad
         int line = player!.CoinManager?.coinsFollowing.Count ?? 0;
+        if (!profile.IsExpertLike)
+            KeepReachable(runnerX);
         PlatformController best = pads[0];
-        if (noise > 0f && random.Value < noise)
+        if ((noise > 0f && random.Value < noise) || (profile.Misreads > 0f && random.Value < profile.Misreads))
         {
             best = pads[random.Range(0, pads.Count)];
         }
@@ -171,6 +229,8 @@ public class AutoplayBot : Behaviour
         float x = best.Transform.Position.X;
         if (noise > 0f)
             x += (random.Value * 2f - 1f) * 0.5f * noise; // a misjudged lane
+        if (profile.AimError > 0f)
+            x += (random.Value * 2f - 1f) * profile.AimError;
         return x;
     }
 }

@@ -23,7 +23,7 @@ public static class LevelPlaythrough
     /// Plays level <paramref name="level"/> of the content in <paramref name="contentDirectory"/>. Must not be called
     /// while another world is running; throws <see cref="ContentException"/> for bad content.
     /// </summary>
-    public static PlaythroughResult Play(string contentDirectory, int level, float noise = 0f, int seed = 1, float timeLimit = DefaultTimeLimit)
+    public static PlaythroughResult Play(string contentDirectory, int level, float noise = 0f, int seed = 1, float timeLimit = DefaultTimeLimit, AutoplayProfile? profile = null)
     {
         if (World.Current is not null)
             throw new InvalidOperationException("A play-through needs a world of its own: dispose the running world first.");
@@ -38,11 +38,12 @@ public static class LevelPlaythrough
                 Level = level,
                 Autoplay = true,
                 AutoplayNoise = noise,
+                AutoplayProfile = profile ?? AutoplayProfile.Expert,
                 Seed = seed,
                 AutoplayKeepsPlaying = false,
             });
             PlayerCoinLineManager line = scene.Player.GetComponent<PlayerCoinLineManager>()!;
-            watch.Listen(line);
+            watch.Listen(line, scene.Player.GetComponent<PlayerMove>());
             var fingerprint = new Fingerprint();
             long start = Stopwatch.GetTimestamp();
             int frames = 0;
@@ -56,7 +57,7 @@ public static class LevelPlaythrough
                     fingerprint.Add(line.coinsFollowing[i].Transform.Position);
             }
             string name = scene.LevelLoader.Levels[level - 1].Name;
-            return new PlaythroughResult(level, name, watch.ReachedBoard, watch.CoinsAtBoard, watch.Lost, watch.Won, watch.Reward, frames, Stopwatch.GetElapsedTime(start).TotalSeconds, fingerprint.Value);
+            return new PlaythroughResult(level, name, watch.ReachedBoard, watch.CoinsAtBoard, watch.Lost, watch.Won, watch.Reward, frames, Stopwatch.GetElapsedTime(start).TotalSeconds, fingerprint.Value, watch.LossRow);
         }
         finally
         {
@@ -69,6 +70,7 @@ public static class LevelPlaythrough
     private sealed class Run : IDisposable
     {
         private PlayerCoinLineManager? line;
+        private PlayerMove? runner;
 
         public bool ReachedBoard { get; private set; }
 
@@ -81,9 +83,13 @@ public static class LevelPlaythrough
         /// <summary>What the gates registered, added up: the level's reward before any doubling.</summary>
         public int Reward { get; private set; }
 
-        public void Listen(PlayerCoinLineManager coinLine)
+        /// <summary>The row the runner was on or hopping onto when the level was lost (the start is row 0); -1 when not lost.</summary>
+        public int LossRow { get; private set; } = -1;
+
+        public void Listen(PlayerCoinLineManager coinLine, PlayerMove? player)
         {
             line = coinLine;
+            runner = player;
             Link(HubLink.Subscribe);
         }
 
@@ -104,7 +110,12 @@ public static class LevelPlaythrough
             CoinsAtBoard = line?.coinsFollowing.Count ?? 0;
         }
 
-        private void OnLost() => Lost = true;
+        private void OnLost()
+        {
+            if (!Lost)
+                LossRow = ReachedBoard ? runner?.featuresInLevel.Count ?? 0 : Math.Max(0, (runner?.CurrentFeatureIndex ?? 1) - 1);
+            Lost = true;
+        }
 
         private void OnWon() => Won = true;
 

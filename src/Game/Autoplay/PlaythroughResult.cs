@@ -11,7 +11,8 @@ namespace Coinhop.Game.Autoplay;
 /// <param name="Frames">Frames stepped, at 60 a second of game time.</param>
 /// <param name="Seconds">Wall-clock seconds the play took.</param>
 /// <param name="Fingerprint">A hash of the runner's and the line coins' positions in every frame: equal for plays that went alike.</param>
-public sealed record PlaythroughResult(int Level, string Name, bool ReachedBoard, int CoinsAtBoard, bool Lost, bool Won, int Reward, int Frames, double Seconds, ulong Fingerprint)
+/// <param name="LossRow">The track row (features from 0, the start) where the level was lost; -1 when it was not.</param>
+public sealed record PlaythroughResult(int Level, string Name, bool ReachedBoard, int CoinsAtBoard, bool Lost, bool Won, int Reward, int Frames, double Seconds, ulong Fingerprint, int LossRow = -1)
 {
     /// <summary>Game time played, seconds.</summary>
     public double GameSeconds => Frames / 60.0;

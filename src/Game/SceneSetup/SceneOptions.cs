@@ -24,6 +24,9 @@ public sealed class SceneOptions
     /// <summary>How imperfectly the bot plays, 0 (its best) to 1 (a random pad every time).</summary>
     public float AutoplayNoise { get; init; }
 
+    /// <summary>How the bot plays: the expert, or a person-like profile of the content's autoplay.json.</summary>
+    public Coinhop.Game.Autoplay.AutoplayProfile AutoplayProfile { get; init; } = Coinhop.Game.Autoplay.AutoplayProfile.Expert;
+
     /// <summary>The run's seed; the bot's own choices are drawn from it too, so a seeded run repeats.</summary>
     public int Seed { get; init; }
 

@@ -2,7 +2,9 @@ namespace Coinhop.Tests.Levels;
 
 /// <summary>
 /// A temporary copy of the shipped content folder (named "content", so messages read as they do in the game),
-/// to edit for one test and remove afterwards.
+/// to edit for one test and remove afterwards. Its levels are the twelve classic ones (Classic/), not the shipped
+/// ones: the tests of the loader and the commands name their files and entries, and the designers keep changing the
+/// shipped levels. Tests of the shipped levels read <see cref="Shipped"/>.
 /// </summary>
 public sealed class ContentFolder : IDisposable
 {
@@ -12,6 +14,10 @@ public sealed class ContentFolder : IDisposable
     {
         Path = System.IO.Path.Combine(root, "content");
         CopyShipped(Path);
+        foreach (string shipped in Directory.GetFiles(LevelsPath))
+            System.IO.File.Delete(shipped);
+        foreach (string classic in Directory.GetFiles(System.IO.Path.Combine(AppContext.BaseDirectory, "Levels", "Classic"), "*.json"))
+            System.IO.File.Copy(classic, System.IO.Path.Combine(LevelsPath, System.IO.Path.GetFileName(classic)));
         if (keepLevels is int n)
         {
             foreach (string file in Directory.GetFiles(System.IO.Path.Combine(Path, "levels")).Order().Skip(n))

@@ -21,7 +21,7 @@ public sealed class ValidatePlayTests
         (int code, string output, string error) = Run("levels", "validate", "--play");
         Assert.True(code == 0, error + output);
         Assert.Matches(@"Level 1, First Hops: won, [1-9][0-9]* coins? at the board, reward [1-9][0-9]* \(", output);
-        Assert.Matches(@"12 of 12 levels won, [1-9][0-9]* coins of reward", output);
+        Assert.Matches(@"([0-9]+) of \1 levels won, [1-9][0-9]* coins of reward", output);
         Assert.Equal("", error);
     }
 

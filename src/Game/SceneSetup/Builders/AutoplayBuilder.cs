@@ -13,6 +13,7 @@ public static class AutoplayBuilder
         AutoplayBot bot = roots.Root("Autoplay").AddComponent<AutoplayBot>();
         bot.noise = Math.Clamp(options.AutoplayNoise, 0f, 1f);
         bot.seed = options.Seed;
+        bot.profile = options.AutoplayProfile;
         return bot;
     }
 }
