@@ -10,8 +10,10 @@ namespace Coinhop.WindowBench;
 /// <para><c>draw</c>: the sandbox with a crowd of coins drawn batched against the same scene drawn one call per
 /// mesh: frame time, drawing time and draw calls per frame.</para>
 /// <para><c>startup</c>: the game's first frame against a bare raylib window's, whole process wall time.</para>
+/// <para><c>board</c>: level 12 played by the bot through its board, against an older build: the busiest frames.</para>
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- draw [--rounds 5] [--frames 300] [--coins 500] [--before folder-of-an-older-build]
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- startup [--rounds 10] [--before folder-of-an-older-build]
+/// dotnet run -c Release --project bench/Coinhop.WindowBench -- board --before folder-of-an-older-build [--rounds 5] [--frames 1150]
 /// </summary>
 public static partial class Program
 {
@@ -33,6 +35,7 @@ public static partial class Program
         {
             "draw" => Draw(displayName, rounds, Option(args, "--frames", 300), Option(args, "--coins", 500), Text(args, "--before")),
             "startup" => Startup(displayName, rounds, Text(args, "--before")),
+            "board" => Board(displayName, rounds, Option(args, "--frames", 1150), Text(args, "--before")),
             _ => Usage(),
         };
     }

@@ -42,7 +42,7 @@ public sealed class AdsSettings
         var problems = new List<ContentProblem>();
         FieldReader? file = ValuesFile.Open(contentDirectory, FileName, problems);
         ValuesFile.ThrowIfAny(problems);
-        file!.RejectUnknown([.. ConfigurationFields().Select(f => f.Name), SimulatedSdkSection]);
+        file!.RejectUnknown([.. ConfigurationFields().Select(f => f.Name), SimulatedSdkSection, MotionDefault.FieldName]);
         var values = new List<(FieldInfo, object)>();
         foreach (FieldInfo field in ConfigurationFields())
         {

@@ -18,7 +18,7 @@ public static class SceneSetup
     {
         ArgumentNullException.ThrowIfNull(options);
         string folder = options.ContentDirectory;
-        var content = new SceneContent(TuningValues.Load(folder), LevelContent.Load(folder), AdsSettings.Load(folder));
+        var content = new SceneContent(TuningValues.Load(folder), LevelContent.Load(folder), AdsSettings.Load(folder), MotionDefault.Read(folder));
         CheckStartLevel(options, content.Levels);
         return content;
     }
@@ -73,6 +73,10 @@ public static class SceneSetup
         board.Rewarder.winScreenCoins = screens.Win.CoinTotalText;
 
         MomentsBuilder.Parts moments = MomentsBuilder.Build(roots);
+        moments.Motion.contentDefault = content.ReducedMotion;
+        moments.Motion.toggle = screens.Motion;
+        foreach (GameObject cannon in board.FinishLine.GameObject.GetComponent<FinishLine>()!.confettis)
+            moments.Motion.confetti.AddRange(cannon.GetComponentsInChildren<ParticleSystem>(includeInactive: true));
         moments.Line.line = runner.CoinLine;
         moments.Gates.gates.AddRange(board.Gates);
         moments.BoardTotal.rewarder = board.Rewarder;

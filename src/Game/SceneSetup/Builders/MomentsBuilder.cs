@@ -15,11 +15,13 @@ public static class MomentsBuilder
     private static readonly Color TotalInk = Color.FromBytes(60, 40, 10);
 
     /// <summary>What the moments' builder made; the scene set-up hands each its runner, board and count.</summary>
-    public sealed record Parts(LinePopups Line, GatePopups Gates, BoardTotal BoardTotal, LossBeat Loss);
+    public sealed record Parts(MotionSettings Motion, LinePopups Line, GatePopups Gates, BoardTotal BoardTotal, LossBeat Loss);
 
     public static Parts Build(SceneRoots roots)
     {
         GameObject moments = roots.Root("Moments");
+        // first, so everything that asks for reduced motion finds the setting
+        MotionSettings motion = moments.AddComponent<MotionSettings>();
         FloatingTextPool pool = moments.AddComponent<FloatingTextPool>();
         for (int i = 0; i < PopupCount; i++)
         {
@@ -43,7 +45,7 @@ public static class MomentsBuilder
         total.text.Enabled = false;
 
         LossBeat loss = moments.AddComponent<LossBeat>();
-        return new Parts(line, gates, total, loss);
+        return new Parts(motion, line, gates, total, loss);
     }
 
     /// <summary>A bold text standing in the world, about as large as a pad's number.</summary>

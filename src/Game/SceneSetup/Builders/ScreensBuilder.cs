@@ -10,7 +10,7 @@ namespace Coinhop.Game.Setup;
 public static class ScreensBuilder
 {
     /// <summary>What the screens' builder made: the screen flow, the progress bar and the win screen's parts.</summary>
-    public sealed record Parts(UIManager UIManager, LevelProgressBar Progress, ScreenWin.Parts Win, PressFeedback Presses);
+    public sealed record Parts(UIManager UIManager, LevelProgressBar Progress, ScreenWin.Parts Win, PressFeedback Presses, Toggle Motion);
 
     public static Parts Build(SceneRoots roots, SceneOptions options)
     {
@@ -34,9 +34,9 @@ public static class ScreensBuilder
         GameObject game = ScreenGame.Build(root, manager, progress);
         ScreenWin.Parts win = ScreenWin.Build(root, manager);
         ScreenLose.Parts lose = ScreenLose.Build(root, manager);
-        GameObject settings = ScreenSettings.Build(root, manager);
+        ScreenSettings.Parts settings = ScreenSettings.Build(root, manager);
         // in the places the screen flow reads: start first, settings fifth
-        manager.screens.AddRange([start, game, win.Screen, lose.Screen, settings]);
+        manager.screens.AddRange([start, game, win.Screen, lose.Screen, settings.Screen]);
         for (int i = 1; i < manager.screens.Count; i++)
             manager.screens[i].SetActive(false);
         SaveNotice(root);
@@ -54,7 +54,7 @@ public static class ScreensBuilder
             pilot.loseRestartButton = lose.Restart.GameObject;
             pilot.keepPlaying = options.AutoplayKeepsPlaying;
         }
-        return new Parts(manager, progress, win, presses);
+        return new Parts(manager, progress, win, presses, settings.Motion);
     }
 
     /// <summary>The line that says progress cannot be saved: small, at the bottom above the banner, over every screen.</summary>

@@ -34,6 +34,14 @@ public class LinePopups : Behaviour
     {
         hub.LevelStart(Run);
         hub.LevelPreload(Stop);
+        hub.LevelLost(ClearForTheLoss);
+    }
+
+    // the lose screen comes in over the track: what was counting there goes
+    private void ClearForTheLoss()
+    {
+        pool?.HideAll();
+        current = null;
     }
 
     private void Run()
