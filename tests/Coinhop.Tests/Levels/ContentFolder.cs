@@ -56,6 +56,14 @@ public sealed class ContentFolder : IDisposable
 
     public string Read(string relative) => System.IO.File.ReadAllText(File(relative));
 
+    /// <summary>Replaces a text of a file (every occurrence), which must be there.</summary>
+    public void Edit(string relative, string from, string to)
+    {
+        string text = Read(relative);
+        Assert.Contains(from, text);
+        Write(relative, text.Replace(from, to, StringComparison.Ordinal));
+    }
+
     public void Dispose()
     {
         try

@@ -22,19 +22,12 @@ public sealed class ContentSafetyTests : IDisposable
 
     private string[] Problems() => error.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
 
-    private void Edit(string file, string from, string to)
-    {
-        string text = content.Read(file);
-        Assert.Contains(from, text);
-        content.Write(file, text.Replace(from, to, StringComparison.Ordinal));
-    }
-
     [Theory]
-    [InlineData("pipe")]
-    [InlineData("device")]
-    [InlineData("outside")]
-    [InlineData("large")]
-    public void OnlyRegularFilesInsideTheFolder_AreContent(string kind)
+    [InlineData("pipe", "not a regular file")]
+    [InlineData("device", "leads outside the content folder")]
+    [InlineData("outside", "leads outside the content folder")]
+    [InlineData("large", "more than the 1048576 a content file may hold")]
+    public void OnlyRegularFilesInsideTheFolder_AreContent(string kind, string expected)
     {
         string path = content.File("levels/13-odd.json");
         switch (kind)
@@ -56,7 +49,7 @@ public sealed class ContentSafetyTests : IDisposable
         }
 
         Assert.Equal(DesktopApp.ExitUsage, Validate());
-        Assert.Contains(Problems(), p => p.StartsWith("content/levels/13-odd.json: ", StringComparison.Ordinal));
+        Assert.Contains(Problems(), p => p.StartsWith("content/levels/13-odd.json: ", StringComparison.Ordinal) && p.Contains(expected, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -73,11 +66,11 @@ public sealed class ContentSafetyTests : IDisposable
     [Fact]
     public void ATrackNotEndingOnAFinish_AndALevelNumbered00_AreRefusedByName()
     {
-        Edit("levels/02-coin-trail.json", "\"featurePrefab\": \"PadEnd\"", "\"featurePrefab\": \"PlusCentre\"");
+        content.Edit("levels/02-coin-trail.json", "\"featurePrefab\": \"PadEnd\"", "\"featurePrefab\": \"PlusCentre\"");
         File.Copy(content.File("levels/01-first-hops.json"), content.File("levels/00-zero.json"));
 
         Assert.Equal(DesktopApp.ExitUsage, Validate());
-        Assert.Contains(Problems(), p => p.StartsWith("content/levels/02-coin-trail.json: ", StringComparison.Ordinal) && p.Contains("finish", StringComparison.Ordinal));
+        Assert.Contains(Problems(), p => p.StartsWith("content/levels/02-coin-trail.json: ", StringComparison.Ordinal) && p.Contains("must be a finish", StringComparison.Ordinal));
         Assert.Contains(Problems(), p => p.StartsWith("content/levels/00-zero.json: ", StringComparison.Ordinal));
     }
 
@@ -92,7 +85,7 @@ public sealed class ContentSafetyTests : IDisposable
     [InlineData("\"BounceHeight\": 2.5", "\"BounceHeight\": 2.5, \"BounceHieght\": 2.6", "BounceHieght\" is not a field of this file; did you mean \"BounceHeight\"")]
     public void GameValues_OutOfRange_Duplicated_OrUnknown_AreRefusedByField(string from, string to, string expected)
     {
-        Edit("game-values.json", from, to);
+        content.Edit("game-values.json", from, to);
         Assert.Equal(DesktopApp.ExitUsage, Validate());
         Assert.Contains(Problems(), p => p.StartsWith("content/game-values.json: field \"", StringComparison.Ordinal) && p.Contains(expected, StringComparison.Ordinal));
     }
@@ -100,10 +93,10 @@ public sealed class ContentSafetyTests : IDisposable
     [Fact]
     public void EveryProblemOfTheValuesAndSettings_IsListed_NotOnlyTheFirst()
     {
-        Edit("game-values.json", "\"MovePoints\": 24", "\"MovePoints\": 0");
-        Edit("game-values.json", "\"CoinCollectionSpeed\": 2000", "\"CoinCollectionSpeed\": -5");
-        Edit("settings.json", "\"_adsShow\": true", "\"_adsShw\": true");
-        Edit("settings.json", "\"loadSeconds\": 1.0", "\"loadSeconds\": 1.0, \"loadSecond\": 2");
+        content.Edit("game-values.json", "\"MovePoints\": 24", "\"MovePoints\": 0");
+        content.Edit("game-values.json", "\"CoinCollectionSpeed\": 2000", "\"CoinCollectionSpeed\": -5");
+        content.Edit("settings.json", "\"_adsShow\": true", "\"_adsShw\": true");
+        content.Edit("settings.json", "\"loadSeconds\": 1.0", "\"loadSeconds\": 1.0, \"loadSecond\": 2");
 
         Assert.Equal(DesktopApp.ExitUsage, Validate());
         string[] problems = Problems();

@@ -11,13 +11,6 @@ public sealed class DesignRulesTests : IDisposable
 
     public void Dispose() => content.Dispose();
 
-    private void Edit(string file, string from, string to)
-    {
-        string text = content.Read(file);
-        Assert.Contains(from, text);
-        content.Write(file, text.Replace(from, to, StringComparison.Ordinal));
-    }
-
     [Theory]
     [InlineData("game-values.json", "\"BounceHeight\": 2.5", "\"BounceHeight\": 3.5", "content/game-values.json: field \"BounceHeight\" is 3.5: a hop reads well from 2 to 3 high")]
     [InlineData("game-values.json", "\"MovePoints\": 24", "\"MovePoints\": 40", "content/game-values.json: field \"MovePoints\" is 40: a hop paces well at 20 to 30 points")]
@@ -26,7 +19,7 @@ public sealed class DesignRulesTests : IDisposable
     public void ABrokenRuleOfTaste_FailsValidate_NamingItsFileAndField(string file, string from, string to, string expected)
     {
         content.Write("features/minus/MinusNine.json", """{ "lanes": ["-9", "-9", "-9", "-9", "-9"] }""");
-        Edit(file, from, to);
+        content.Edit(file, from, to);
         Assert.Equal(DesktopApp.ExitUsage, DesktopApp.Run(["levels", "validate", content.Path], output, error));
         Assert.Contains(expected, error.ToString());
     }
