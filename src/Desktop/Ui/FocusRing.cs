@@ -30,6 +30,16 @@ internal static class FocusRing
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 16, 14f * scale, Edge);
         Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 16, 8f * scale, Ring);
         if (focused.FocusFirst)
-            text.DrawCentred(KeyHint, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height + 24f * scale), 28f * scale, Ring, Edge, 3f * scale);
+            DrawHint(text, new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height + 34f * scale), scale);
+    }
+
+    /// <summary>The key hint on a plate of the ring's edge colour, so it reads over the tap hand beneath the play control.</summary>
+    private static void DrawHint(TextRenderer text, Vector2 centre, float scale)
+    {
+        float size = 34f * scale;
+        Vector2 extent = text.Measure(KeyHint, size);
+        var plate = new Rectangle(centre.X - extent.X / 2f - 16f * scale, centre.Y - extent.Y / 2f - 8f * scale, extent.X + 32f * scale, extent.Y + 16f * scale);
+        Raylib.DrawRectangleRounded(plate, 0.5f, 12, Edge);
+        text.DrawCentred(KeyHint, centre, size, Ring);
     }
 }
