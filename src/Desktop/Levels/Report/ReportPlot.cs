@@ -48,14 +48,7 @@ public static class ReportPlot
             }
             low.LegendText = "band for new";
         }
-        foreach (string profile in profiles)
-        {
-            LevelFigures[] row = figures.Where(f => f.Profile == profile).OrderBy(f => f.Level).ToArray();
-            var line = plot.Add.Scatter(row.Select(f => (double)f.Level).ToArray(), row.Select(f => f.WinRate * 100).ToArray());
-            line.LegendText = profile;
-            line.LineWidth = 2;
-            line.MarkerSize = 6;
-        }
+        AddProfileLines(plot, figures, profiles, f => f.WinRate * 100, _ => true);
         plot.Title("Win rate per level");
         plot.XLabel("level");
         plot.YLabel("win rate (%)");
@@ -67,19 +60,29 @@ public static class ReportPlot
     private static Plot Rewards(IReadOnlyList<LevelFigures> figures, IReadOnlyList<string> profiles)
     {
         var plot = new Plot();
-        foreach (string profile in profiles)
-        {
-            LevelFigures[] row = figures.Where(f => f.Profile == profile).OrderBy(f => f.Level).ToArray();
-            var line = plot.Add.Scatter(row.Select(f => (double)f.Level).ToArray(), row.Select(f => f.MedianReward).ToArray());
-            line.LegendText = profile;
-            line.LineWidth = 2;
-            line.MarkerSize = 6;
-        }
+        // a level no play of the profile won has no reward to show, rather than a reward of 0
+        AddProfileLines(plot, figures, profiles, f => f.MedianReward, f => f.WinRate > 0);
         plot.Title("Median reward per level (won plays)");
         plot.XLabel("level");
         plot.YLabel("reward (coins)");
         plot.Axes.Bottom.Min = 0;
         plot.ShowLegend(Alignment.UpperLeft);
         return plot;
+    }
+
+    /// <summary>One line per profile, each profile in the same colour in both panels.</summary>
+    private static void AddProfileLines(Plot plot, IReadOnlyList<LevelFigures> figures, IReadOnlyList<string> profiles,
+        Func<LevelFigures, double> value, Func<LevelFigures, bool> shown)
+    {
+        var palette = new ScottPlot.Palettes.ColorblindFriendly();
+        for (int i = 0; i < profiles.Count; i++)
+        {
+            LevelFigures[] row = figures.Where(f => f.Profile == profiles[i] && shown(f)).OrderBy(f => f.Level).ToArray();
+            var line = plot.Add.Scatter(row.Select(f => (double)f.Level).ToArray(), row.Select(value).ToArray());
+            line.LegendText = profiles[i];
+            line.Color = palette.GetColor(i);
+            line.LineWidth = 2;
+            line.MarkerSize = 6;
+        }
     }
 }
