@@ -81,6 +81,7 @@ internal sealed class FrameRenderer : IDisposable
             PauseOverlay.Draw(pause, Letterbox.Fit(width, height), text, width, height, pauseOutro.Opacity, pauseOutro.Scale);
         if (countdown.Running)
             CountdownOverlay.Draw(countdown, Letterbox.Fit(width, height), text, width, height);
+        text.EndBatch();
     }
 
     public void Dispose()
