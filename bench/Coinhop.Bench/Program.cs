@@ -25,6 +25,12 @@ public static class Program
             Environment.ExitCode = Run.LevelPacing.RunFromCommandLine(args);
             return;
         }
+        // whether a level's length shows: dotnet run -c Release --project bench/Coinhop.Bench -- length frames | build
+        if (args.Length > 0 && args[0] == "length")
+        {
+            Environment.ExitCode = Length.LevelLength.RunFromCommandLine(args);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -212,6 +212,7 @@ public sealed class WindowHost : IDisposable
         wasFocused = Raylib.IsWindowFocused();
         var stats = new FrameStats(1000.0 / FrameRate());
         var clock = new FrameClock(LongestFrame);
+        using FramePhaseTrace? trace = FramePhaseTrace.FromEnvironment(output);
         for (int frame = 1; !Raylib.WindowShouldClose() && World.Current == world; frame++)
         {
             float frameTime = clock.Tick();
@@ -222,11 +223,23 @@ public sealed class WindowHost : IDisposable
                 break;
             if (lastFrame && options.Screenshot is string file)
                 renderer.ScreenshotFile = file;
+            long stepStart = Stopwatch.GetTimestamp();
             if (!RunFrame(world, raw, frameTime, stepping, frame))
                 break; // the replay is over
+            long stepEnd = Stopwatch.GetTimestamp();
             if (frame == 1)
+            {
                 StartupTrace.FirstFrameShown(output);
+                CodeWarmUp.Start();
+            }
             Record(stats, clock.FrameStart);
+            if (trace is not null)
+            {
+                FrameDrawing drawn = drewThisFrame ? renderer.LastFrame : default;
+                double inside = Stopwatch.GetElapsedTime(stepStart, stepEnd).TotalMilliseconds - drawn.DrawMilliseconds - drawn.PresentMilliseconds;
+                trace.Frame(frame, Stopwatch.GetElapsedTime(clock.FrameStart).TotalMilliseconds, Stopwatch.GetElapsedTime(clock.FrameStart, stepStart).TotalMilliseconds,
+                    inside, drawn, stepping ? world.Physics.LastFrameSteps : 0);
+            }
             if (lastFrame)
                 break;
             Pace(clock.FrameStart);

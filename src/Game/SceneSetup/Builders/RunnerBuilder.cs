@@ -69,7 +69,7 @@ public static class RunnerBuilder
     {
         GameObject holder = roots.Root("CoinCounter");
         CoinCounter coinCounter = holder.AddComponent<CoinCounter>();
-        coinCounter.YOffset = 1.95f;
+        coinCounter.YOffset = 2.1f;
         coinCounter.xOffset = 0f;
         Canvas canvas = holder.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.WorldSpace;

@@ -100,6 +100,7 @@ public static class FeatureTemplateFactory
         text.Color = Color.White;
         text.OutlineColor = LabelOutline;
         text.OutlineWidth = 0.06f;
+        textObject.AddComponent<PadLabelClearance>();
         return canvas;
     }
 }

@@ -4,8 +4,9 @@ using Coinhop.Engine;
 namespace Coinhop.Game;
 
 /// <summary>
-/// A short text in the world that pops, rises and fades out: "+3" over a pad, "+5" over a gate. It switches itself
-/// off when done, ready for the next one.
+/// A short text in the world that pops, rises and fades out: "+3" over the runner, "+5" over a gate. It switches
+/// itself off when done, ready for the next one. Given something to follow it rides along with it, so a count over
+/// the running runner stays over it instead of falling behind onto it.
 /// </summary>
 public class FloatingText : Behaviour
 {
@@ -17,7 +18,9 @@ public class FloatingText : Behaviour
 
     public Text? text;
 
+    // the world point it popped at, or its offset from what it follows
     private Vector3 origin;
+    private Transform? follow;
     private Vector3 baseScale = Vector3.One;
     private Color face;
     private Color rim;
@@ -29,9 +32,13 @@ public class FloatingText : Behaviour
     protected override void Awake() => baseScale = Transform.LocalScale;
 
     /// <summary>Pops at a world point with a text, its colour and the colour of its rim.</summary>
-    public void Play(Vector3 at, string value, Color color, Color outline)
+    public void Play(Vector3 at, string value, Color color, Color outline) => Play(null, at, value, color, outline);
+
+    /// <summary>Pops at <paramref name="offset"/> from <paramref name="over"/> and rides along with it (a world point when null).</summary>
+    public void Play(Transform? over, Vector3 offset, string value, Color color, Color outline)
     {
-        origin = at;
+        follow = over;
+        origin = offset;
         face = color;
         rim = outline;
         age = 0f;
@@ -46,7 +53,7 @@ public class FloatingText : Behaviour
     {
         if (text is not null)
             text.Value = value;
-        origin = Transform.Position;
+        origin = Transform.Position - Anchor;
         age = 0f;
         Apply();
     }
@@ -62,10 +69,12 @@ public class FloatingText : Behaviour
         Apply();
     }
 
+    private Vector3 Anchor => follow is not null && IsAlive(follow.GameObject) ? follow.Position : Vector3.Zero;
+
     private void Apply()
     {
         float t = age / lifetime;
-        Transform.Position = origin + Vector3.UnitY * (rise * Motion.EaseOutCubic(t));
+        Transform.Position = Anchor + origin + Vector3.UnitY * (rise * Motion.EaseOutCubic(t));
         float pop = Motion.Reduced ? 1f : 0.6f + 0.4f * Motion.EaseOutBack(Math.Min(1f, t * 5f));
         Transform.LocalScale = baseScale * pop;
         float alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;

@@ -9,7 +9,10 @@ public class FloatingTextPool : Behaviour
     public readonly List<FloatingText> texts = new();
 
     /// <summary>Pops a text at a world point; null when the pool is empty.</summary>
-    public FloatingText? Show(Vector3 at, string value, Color color, Color outline)
+    public FloatingText? Show(Vector3 at, string value, Color color, Color outline) => Show(null, at, value, color, outline);
+
+    /// <summary>Pops a text at <paramref name="offset"/> from <paramref name="over"/>, riding along with it; null when the pool is empty.</summary>
+    public FloatingText? Show(Transform? over, Vector3 offset, string value, Color color, Color outline)
     {
         FloatingText? chosen = null;
         for (int i = 0; i < texts.Count; i++)
@@ -23,7 +26,7 @@ public class FloatingTextPool : Behaviour
             if (chosen is null || t.Age > chosen.Age)
                 chosen = t;
         }
-        chosen?.Play(at, value, color, outline);
+        chosen?.Play(over, offset, value, color, outline);
         return chosen;
     }
 

@@ -93,6 +93,6 @@ public class LinePopups : Behaviour
         if (joins)
             current!.Retext(SignedText.Of(joined));
         else
-            current = pool.Show(line.Transform.Position + Vector3.UnitY * height, SignedText.Of(joined), color, Color.White);
+            current = pool.Show(line.Transform, Vector3.UnitY * height, SignedText.Of(joined), color, Color.White);
     }
 }

@@ -1,0 +1,123 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Coinhop.Desktop.Window;
+
+/// <summary>
+/// Compiles, on a worker once the first frame is shown, the code that no precompiled image holds and that the
+/// first coins to touch the board would otherwise wait for (8 ms in one frame): the physics library's contact
+/// solver, which it marks for full optimisation and so keeps out of its image, and the collections over the engine's
+/// and the library's own value types. Nothing is run, methods are only compiled, so play is the same with or without it.
+/// </summary>
+public static class CodeWarmUp
+{
+    private const string Jitter = "Jitter2";
+    private const string Engine = "Coinhop.Engine";
+    private const string GameAssembly = "Coinhop.Game";
+
+    /// <summary>
+    /// Generic collections (from the runtime's own library) and the value types they are first used with when a
+    /// contact begins; most of those types are internal, so they are named. A name that no longer resolves is skipped.
+    /// </summary>
+    public static readonly (string Generic, (string Assembly, string Type)[] Arguments)[] Instantiations =
+    [
+        ("System.Collections.Generic.Dictionary`2", [(Jitter, "Jitter2.Dynamics.ArbiterKey"), ("", "System.Object")]),
+        ("System.Collections.Generic.EqualityComparer`1", [(Jitter, "Jitter2.Dynamics.ArbiterKey")]),
+        ("System.Collections.Generic.GenericEqualityComparer`1", [(Jitter, "Jitter2.Dynamics.ArbiterKey")]),
+        ("System.Collections.Generic.List`1", [(Jitter, "Jitter2.World+ContactEntry")]),
+        ("System.Collections.Generic.List`1", [(Jitter, "Jitter2.World+IslandRange")]),
+        ("System.Collections.Generic.ArraySortHelper`1", [(Jitter, "Jitter2.World+ContactEntry")]),
+        ("System.Span`1", [(Jitter, "Jitter2.World+ContactEntry")]),
+        ("System.Span`1", [(Jitter, "Jitter2.World+ConstraintEntry")]),
+        ("System.Span`1", [(Jitter, "Jitter2.World+SmallConstraintEntry")]),
+        ("System.Span`1", [(Jitter, "Jitter2.LinearMath.JVector")]),
+        ("System.Span`1", [(Jitter, "Jitter2.Collision.ConvexPolytope+Edge")]),
+        ("System.Collections.Generic.List`1", [(Engine, "Coinhop.Engine.PhysicsEvent")]),
+        ("System.Collections.Generic.ArraySortHelper`1", [(Engine, "Coinhop.Engine.PhysicsEvent")]),
+        ("System.Collections.Generic.HashSet`1", [(Engine, "Coinhop.Engine.ShapePair")]),
+        ("System.Collections.Generic.EqualityComparer`1", [(Engine, "Coinhop.Engine.ShapePair")]),
+        ("System.Collections.Generic.GenericEqualityComparer`1", [(Engine, "Coinhop.Engine.ShapePair")]),
+        ("System.Collections.Generic.List`1", [(GameAssembly, "Coinhop.Game.RodHitEffect")]),
+        ("System.Collections.Generic.List`1+Enumerator", [(GameAssembly, "Coinhop.Game.RodHitEffect")]),
+    ];
+
+    /// <summary>The members of those collections that adding, finding, removing, sorting and walking use.</summary>
+    private static readonly HashSet<string> Used =
+    [
+        ".ctor", ".cctor", "get_Default", "Equals", "GetHashCode", "get_Count", "get_Item", "set_Item", "Add", "AddWithResize",
+        "Grow", "GetNewCapacity", "set_Capacity", "Clear", "Remove", "RemoveAt", "Contains", "ContainsKey", "TryGetValue",
+        "FindValue", "TryInsert", "Initialize", "GetBucket", "GetBucketRef", "Resize", "AddIfNotPresent", "FindItemIndex",
+        "Sort", "IntrospectiveSort", "IntroSort", "SwapIfGreater", "Swap", "InsertionSort", "PickPivotAndPartition",
+        "HeapSort", "DownHeap", "Slice", "GetEnumerator", "MoveNext", "get_Current", "Dispose",
+    ];
+
+    private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    /// <summary>Compiles them on a worker; the caller goes on at once.</summary>
+    public static Task Start() => Task.Run(() => CompileAll());
+
+    /// <summary>Compiles them here; the count of methods compiled (or found compiled).</summary>
+    public static int CompileAll()
+    {
+        int count = 0;
+        Assembly jitter = typeof(Jitter2.World).Assembly;
+        foreach (Type type in jitter.GetTypes())
+        {
+            foreach (MethodBase method in Methods(type))
+            {
+                if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0 && !method.ContainsGenericParameters)
+                    count += Compile(method, []);
+            }
+        }
+        foreach (Type type in ResolvedInstantiations())
+        {
+            RuntimeTypeHandle[] arguments = [.. type.GetGenericArguments().Select(a => a.TypeHandle)];
+            foreach (MethodBase method in Methods(type))
+            {
+                if (Used.Contains(method.Name) && !method.IsGenericMethodDefinition && !method.IsAbstract)
+                    count += Compile(method, arguments);
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The instantiations whose names resolve, constructed.</summary>
+    public static IEnumerable<Type> ResolvedInstantiations()
+    {
+        foreach ((string generic, (string Assembly, string Type)[] arguments) in Instantiations)
+        {
+            Type? definition = typeof(object).Assembly.GetType(generic);
+            Type?[] types = [.. arguments.Select(a => a.Assembly == "" ? typeof(object).Assembly.GetType(a.Type) : Type.GetType($"{a.Type}, {a.Assembly}"))];
+            if (definition is null || types.Any(t => t is null))
+                continue;
+            Type? made = null;
+            try
+            {
+                made = definition.MakeGenericType(types!);
+            }
+            catch (ArgumentException)
+            {
+                // a constraint no longer met: nothing to compile
+            }
+            if (made is not null)
+                yield return made;
+        }
+    }
+
+    private static IEnumerable<MethodBase> Methods(Type type) =>
+        type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared));
+
+    private static int Compile(MethodBase method, RuntimeTypeHandle[] arguments)
+    {
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, arguments);
+            return 1;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or TypeLoadException or BadImageFormatException)
+        {
+            // a method the runtime will not compile ahead (one that only throws, say): it compiles when first called
+            return 0;
+        }
+    }
+}

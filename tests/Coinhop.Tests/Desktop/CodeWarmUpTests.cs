@@ -1,0 +1,31 @@
+using System.Runtime;
+using Coinhop.Desktop.Window;
+
+namespace Coinhop.Tests.Desktop;
+
+public class CodeWarmUpTests
+{
+    // the names are of other assemblies' internal types: a rename would quietly bring the first-contact hitch back
+    [Fact]
+    public void EveryNamedCollection_ResolvesToAType()
+    {
+        string[] resolved = [.. CodeWarmUp.ResolvedInstantiations().Select(t => t.GetGenericTypeDefinition().FullName + "[" + string.Join(",", t.GetGenericArguments().Select(a => a.FullName)) + "]")];
+        string[] named = [.. CodeWarmUp.Instantiations.Select(i => i.Generic + "[" + string.Join(",", i.Arguments.Select(a => a.Type)) + "]")];
+
+        Assert.Equal(named, resolved);
+    }
+
+    [Fact]
+    public void Compiling_ReachesEveryMethodAndLeavesNothingToCompileOnASecondPass()
+    {
+        int prepared = CodeWarmUp.CompileAll();
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        int again = CodeWarmUp.CompileAll();
+        long compiledAgain = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.True(prepared > 100, $"only {prepared} methods prepared");
+        Assert.Equal(prepared, again);
+        // the second pass itself runs already compiled code; only a few helpers of reflection may be new
+        Assert.True(compiledAgain < 10, $"{compiledAgain} methods compiled on the second pass");
+    }
+}
