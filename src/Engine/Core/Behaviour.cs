@@ -24,6 +24,17 @@ public abstract class Behaviour : Component
     internal bool listensForCollisions;
     /// <summary>Position in the world's behaviour list (creation order); -1 when not listed.</summary>
     internal int worldIndex = -1;
+    /// <summary>When it joined the world, counted up: the order of the Update and LateUpdate passes.</summary>
+    internal long creationOrder;
+    /// <summary>The type has its own Update, its own LateUpdate.</summary>
+    internal bool hasUpdate;
+    internal bool hasLateUpdate;
+    /// <summary>In the world's Update and LateUpdate lists (those its type has).</summary>
+    internal bool inFramePasses;
+    /// <summary>Waiting to rejoin those lists after its object woke.</summary>
+    internal bool rejoinQueued;
+    /// <summary>Its object is dormant: the frame passes it by.</summary>
+    internal bool dormant;
 
     /// <summary>Whether the component itself is switched on; it runs when this and its object's hierarchy are active.</summary>
     public bool Enabled
@@ -107,7 +118,12 @@ public abstract class Behaviour : Component
         enabledCallbacksOn = false;
         routines = null;
         worldIndex = -1;
+        inFramePasses = false;
+        rejoinQueued = false;
+        dormant = false;
     }
+
+    internal override void OnDormancyChanged() => GameObject.World?.OnDormancyChanged(this);
 
     internal override void RefreshLifecycle()
     {
@@ -184,5 +200,5 @@ public abstract class Behaviour : Component
     private static readonly Action<Behaviour> CallOnDestroy = b => b.OnDestroy();
 
     /// <summary>Whether Update should run this frame.</summary>
-    internal bool ShouldUpdate => started && enabledCallbacksOn && !destroyPending && !Owner!.destroyPending;
+    internal bool ShouldUpdate => started && enabledCallbacksOn && !dormant && !destroyPending && !Owner!.destroyPending;
 }

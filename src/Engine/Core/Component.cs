@@ -41,6 +41,9 @@ public abstract class Component : EngineObject
     /// <summary>Brings callbacks in line with the object's state (active, enabled, pending destruction).</summary>
     internal virtual void RefreshLifecycle() { }
 
+    /// <summary>Called when the object goes dormant or wakes (<see cref="GameObject.IsDormant"/> already tells which).</summary>
+    internal virtual void OnDormancyChanged() { }
+
     /// <summary>Called once when the component joins an object (in the scene or on a template), before any callback.</summary>
     internal virtual void OnAdded() { }
 

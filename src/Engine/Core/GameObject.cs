@@ -16,6 +16,8 @@ public sealed class GameObject : EngineObject
     internal bool suppressCallbacks;
     /// <summary>Behaviours on this object with their own OnCollisionEnter; physics queues no contacts for objects without one.</summary>
     internal int collisionListeners;
+    private bool dormantSelf;
+    private bool dormant;
 
     /// <summary>Creates an object in the current world.</summary>
     public GameObject(string name = "GameObject")
@@ -77,6 +79,49 @@ public sealed class GameObject : EngineObject
     }
 
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>
+    /// Dormant itself or under a dormant parent: the object stays active and keeps its state, subscriptions, routines
+    /// and scheduled calls, and game code finds and reads it as before, but the frame passes it by: its behaviours get
+    /// no Update or LateUpdate, its renderers, particles, canvases and texts are not drawn, and its colliders leave the
+    /// simulation and its queries (a body resting on one would fall: wake what a body can reach). For the far parts of
+    /// a long scene, so a frame costs what is near.
+    /// </summary>
+    public bool IsDormant => dormant;
+
+    /// <summary>Makes this object and everything under it dormant, or wakes it (a dormant parent still holds it). A copy starts awake.</summary>
+    public void SetDormant(bool value)
+    {
+        if (dormantSelf == value)
+            return;
+        dormantSelf = value;
+        RefreshDormancy();
+    }
+
+    /// <summary>Follows a change of this object's own flag or its parent's, down the tree as far as anything changes.</summary>
+    private void RefreshDormancy()
+    {
+        if (!UpdateDormancy())
+            return;
+        List<Transform> children = Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            children[i].GameObject.RefreshDormancy();
+    }
+
+    /// <summary>Brings this object's dormancy in line with its flag and its parent's and tells its components; true when it changed.</summary>
+    private bool UpdateDormancy()
+    {
+        bool now = dormantSelf || (Transform.Parent is { } parent && parent.GameObject.dormant);
+        if (now == dormant)
+            return false;
+        dormant = now;
+        if (World is not null && !suppressCallbacks)
+        {
+            for (int i = 0; i < components.Count; i++)
+                components[i].OnDormancyChanged();
+        }
+        return true;
+    }
 
     public void SetActive(bool value)
     {
@@ -250,6 +295,8 @@ public sealed class GameObject : EngineObject
     {
         if (World is null || suppressCallbacks)
             return;
+        // dormancy first, so components enabled below already know whether to join the frame and the drawing
+        UpdateDormancy();
         bool active = ActiveInHierarchy;
         // components may add components from their callbacks: walk by index
         for (int i = 0; i < components.Count; i++)

@@ -14,9 +14,9 @@ internal sealed class SceneState
 
     public List<Camera> Cameras { get; } = new();
 
-    public List<Canvas> Canvases { get; } = new();
+    public JoinOrderList<Canvas> Canvases { get; } = new();
 
-    public List<Text> Texts { get; } = new();
+    public JoinOrderList<Text> Texts { get; } = new();
 
     public List<GraphicRaycaster> Raycasters { get; } = new();
 

@@ -17,6 +17,21 @@ public sealed class World : IDisposable
     private List<Behaviour> pendingStarts = new();
     private List<Behaviour> startsInProgress = new();
     private readonly List<EngineObject> destroyQueue = new();
+    private readonly List<Rigidbody> rigidbodies = new();
+    private static readonly Predicate<Rigidbody> IsRigidbodyGone = r => r.IsDestroyed;
+    /// <summary>Behaviours of objects that woke, to be put back into the frame passes in creation order.</summary>
+    private readonly List<Behaviour> rejoining = new();
+    /// <summary>Some listed behaviour went dormant: the passes drop it before they next run.</summary>
+    private bool dormantListed;
+    private long nextCreationOrder;
+    private static readonly Comparison<Behaviour> ByCreation = (a, b) => a.creationOrder.CompareTo(b.creationOrder);
+    private static readonly Predicate<Behaviour> IsDormantOut = b =>
+    {
+        if (!b.dormant)
+            return false;
+        b.inFramePasses = false;
+        return true;
+    };
     private bool anyRemoved;
     private bool disposed;
     private static readonly Predicate<Behaviour> IsBehaviourGone = b => b.IsDestroyed;
@@ -81,6 +96,9 @@ public sealed class World : IDisposable
 
     /// <summary>Called once a frame after LateUpdate and before end-of-frame destruction: where the host draws.</summary>
     public Action? BeforeEndOfFrame { get; set; }
+
+    /// <summary>Rigid bodies in the order added; destroyed ones may linger a while (check <see cref="EngineObject.IsDestroyed"/>).</summary>
+    public IReadOnlyList<Rigidbody> Rigidbodies => rigidbodies;
 
     /// <summary>Live objects in creation order (including inactive ones).</summary>
     public IReadOnlyList<GameObject> Objects
@@ -173,15 +191,20 @@ public sealed class World : IDisposable
 
     internal void Register(Component component)
     {
+        if (component is Rigidbody rigidbody)
+            rigidbodies.Add(rigidbody);
         if (component is Behaviour behaviour)
         {
             behaviour.worldIndex = behaviours.Count;
             behaviours.Add(behaviour);
+            behaviour.creationOrder = nextCreationOrder++;
             (bool update, bool lateUpdate, bool collisionEnter) = FrameCallbacks.Of(behaviour.GetType());
-            if (update)
-                updaters.Add(behaviour);
-            if (lateUpdate)
-                lateUpdaters.Add(behaviour);
+            behaviour.hasUpdate = update;
+            behaviour.hasLateUpdate = lateUpdate;
+            // on a dormant object it stays out of the passes until the object wakes
+            behaviour.dormant = behaviour.Owner!.IsDormant;
+            if (!behaviour.dormant)
+                JoinFramePasses(behaviour);
             behaviour.listensForCollisions = collisionEnter;
             if (collisionEnter && behaviour.Owner!.collisionListeners++ == 0)
                 Physics.OnContactListenerAdded(behaviour.Owner);
@@ -189,6 +212,95 @@ public sealed class World : IDisposable
     }
 
     internal void QueueStart(Behaviour behaviour) => pendingStarts.Add(behaviour);
+
+    /// <summary>
+    /// A behaviour's object went dormant or woke. Going dormant it is skipped at once and dropped from the passes
+    /// before they next run; waking it is put back, in creation order, before they next run.
+    /// </summary>
+    internal void OnDormancyChanged(Behaviour behaviour)
+    {
+        behaviour.dormant = behaviour.Owner!.IsDormant;
+        if (behaviour.dormant)
+        {
+            if (behaviour.inFramePasses)
+                dormantListed = true;
+        }
+        else if (!behaviour.inFramePasses)
+        {
+            QueueRejoin(behaviour);
+        }
+    }
+
+    private void QueueRejoin(Behaviour behaviour)
+    {
+        if (behaviour.rejoinQueued || !(behaviour.hasUpdate || behaviour.hasLateUpdate))
+            return;
+        behaviour.rejoinQueued = true;
+        rejoining.Add(behaviour);
+    }
+
+    private void JoinFramePasses(Behaviour behaviour)
+    {
+        if (behaviour.hasUpdate)
+            updaters.Add(behaviour);
+        if (behaviour.hasLateUpdate)
+            lateUpdaters.Add(behaviour);
+        behaviour.inFramePasses = behaviour.hasUpdate || behaviour.hasLateUpdate;
+    }
+
+    /// <summary>Drops the behaviours that went dormant from the passes and puts back those that woke, keeping creation order.</summary>
+    private void ApplyDormancy()
+    {
+        if (dormantListed)
+        {
+            dormantListed = false;
+            updaters.RemoveAll(IsDormantOut);
+            lateUpdaters.RemoveAll(IsDormantOut);
+        }
+        if (rejoining.Count == 0)
+            return;
+        int kept = 0;
+        for (int i = 0; i < rejoining.Count; i++)
+        {
+            Behaviour b = rejoining[i];
+            b.rejoinQueued = false;
+            if (!b.dormant && !b.inFramePasses && !b.IsDestroyed)
+                rejoining[kept++] = b;
+        }
+        rejoining.RemoveRange(kept, rejoining.Count - kept);
+        if (rejoining.Count == 0)
+            return;
+        rejoining.Sort(ByCreation);
+        MergeByCreation(updaters, rejoining, b => b.hasUpdate);
+        MergeByCreation(lateUpdaters, rejoining, b => b.hasLateUpdate);
+        foreach (Behaviour b in rejoining)
+            b.inFramePasses = true;
+        rejoining.Clear();
+    }
+
+    private readonly List<Behaviour> mergeScratch = new();
+
+    /// <summary>Merges the sorted <paramref name="joining"/> (those <paramref name="takes"/>) into <paramref name="list"/>, both in creation order.</summary>
+    private void MergeByCreation(List<Behaviour> list, List<Behaviour> joining, Func<Behaviour, bool> takes)
+    {
+        mergeScratch.Clear();
+        int i = 0;
+        foreach (Behaviour b in joining)
+        {
+            if (!takes(b))
+                continue;
+            while (i < list.Count && list[i].creationOrder < b.creationOrder)
+                mergeScratch.Add(list[i++]);
+            mergeScratch.Add(b);
+        }
+        if (mergeScratch.Count == 0)
+            return;
+        while (i < list.Count)
+            mergeScratch.Add(list[i++]);
+        list.Clear();
+        list.AddRange(mergeScratch);
+        mergeScratch.Clear();
+    }
 
     internal void RequestDestroy(GameObject obj)
     {
@@ -260,9 +372,17 @@ public sealed class World : IDisposable
         }
     }
 
-    private void RunUpdates() => RunFramePass(updaters, late: false);
+    private void RunUpdates()
+    {
+        ApplyDormancy();
+        RunFramePass(updaters, late: false);
+    }
 
-    private void RunLateUpdates() => RunFramePass(lateUpdaters, late: true);
+    private void RunLateUpdates()
+    {
+        ApplyDormancy();
+        RunFramePass(lateUpdaters, late: true);
+    }
 
     /// <summary>
     /// Calls Update (or LateUpdate) on each listed behaviour that should run. The guard sits around the loop, not
@@ -372,6 +492,7 @@ public sealed class World : IDisposable
         for (int i = 0; i < behaviours.Count; i++)
             behaviours[i].worldIndex = i;
         objects.RemoveAll(IsObjectGone);
+        rigidbodies.RemoveAll(IsRigidbodyGone);
     }
 
     /// <summary>One step of a removal; a failing one is logged so the rest of the frame's removals still happen.</summary>

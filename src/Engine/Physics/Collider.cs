@@ -106,6 +106,12 @@ public abstract class Collider : Behaviour
         NotifyPhysics();
     }
 
+    internal override void OnDormancyChanged()
+    {
+        base.OnDormancyChanged();
+        NotifyPhysics();
+    }
+
     internal override void ResetCopiedState()
     {
         base.ResetCopiedState();
@@ -120,7 +126,8 @@ public abstract class Collider : Behaviour
         World? world = GameObject.World;
         if (world is null)
             return;
-        bool counts = IsActiveAndEnabled;
+        // a dormant object's colliders leave the simulation and its queries
+        bool counts = IsActiveAndEnabled && !GameObject.IsDormant;
         if (counts == inPhysics)
             return;
         inPhysics = counts;

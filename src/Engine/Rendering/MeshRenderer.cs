@@ -45,9 +45,24 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Whether the material it draws with is polished metal.</summary>
     public bool DrawsMetallic => sharedMaterial?.Metallic ?? false;
 
-    protected override void OnEnable() => GameObject.World?.Renderers.Add(this);
+    protected override void OnEnable()
+    {
+        if (!GameObject.IsDormant)
+            GameObject.World?.Renderers.Add(this);
+    }
 
     protected override void OnDisable() => GameObject.World?.Renderers.Remove(this);
+
+    internal override void OnDormancyChanged()
+    {
+        base.OnDormancyChanged();
+        if (!IsActiveAndEnabled)
+            return;
+        if (GameObject.IsDormant)
+            GameObject.World?.Renderers.Remove(this);
+        else
+            GameObject.World?.Renderers.Add(this);
+    }
 
     internal override void ResetCopiedState()
     {

@@ -100,12 +100,24 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnEnable()
     {
-        GameObject.World?.Renderers.Add(this);
+        if (!GameObject.IsDormant)
+            GameObject.World?.Renderers.Add(this);
         if (PlayOnEnable)
             Play();
     }
 
     protected override void OnDisable() => GameObject.World?.Renderers.Remove(this);
+
+    internal override void OnDormancyChanged()
+    {
+        base.OnDormancyChanged();
+        if (!IsActiveAndEnabled)
+            return;
+        if (GameObject.IsDormant)
+            GameObject.World?.Renderers.Remove(this);
+        else
+            GameObject.World?.Renderers.Add(this);
+    }
 
     protected internal override void LateUpdate() => Simulate(Time.DeltaTime);
 

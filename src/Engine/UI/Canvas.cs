@@ -8,7 +8,7 @@ namespace Coinhop.Engine;
 /// and its transform is kept so that world positions of its elements are screen pixels (origin bottom-left).
 /// A world-space canvas places its elements around its own 3D point; the main camera projects them.
 /// </summary>
-public sealed class Canvas : Behaviour
+public sealed class Canvas : Behaviour, IJoinOrderMember
 {
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
 
@@ -85,7 +85,9 @@ public sealed class Canvas : Behaviour
         Math.Min(Math.Max(1, width) / ReferenceResolution.X, Math.Max(1, height) / ReferenceResolution.Y);
 
     /// <summary>The current scene's enabled canvases in the order they were enabled.</summary>
-    internal static List<Canvas> EnabledCanvases => World.CurrentState.Canvases;
+    internal static List<Canvas> EnabledCanvases => World.CurrentState.Canvases.Items;
+
+    int IJoinOrderMember.JoinIndex { get; set; } = -1;
 
     internal override void OnAdded()
     {
@@ -95,7 +97,8 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable()
     {
-        GameObject.World!.State.Canvases.Add(this);
+        if (!GameObject.IsDormant)
+            GameObject.World!.State.Canvases.Add(this);
         EnsureLayout();
     }
 
@@ -132,9 +135,21 @@ public sealed class Canvas : Behaviour
             Transform.LocalScale = new Vector3(s, s, s);
     }
 
+    internal override void OnDormancyChanged()
+    {
+        base.OnDormancyChanged();
+        if (!IsActiveAndEnabled)
+            return;
+        if (GameObject.IsDormant)
+            GameObject.World!.State.Canvases.Remove(this);
+        else
+            GameObject.World!.State.Canvases.Add(this);
+    }
+
     internal override void ResetCopiedState()
     {
         base.ResetCopiedState();
         laidOut = false;
+        ((IJoinOrderMember)this).JoinIndex = -1;
     }
 }

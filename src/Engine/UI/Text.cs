@@ -5,7 +5,7 @@ namespace Coinhop.Engine;
 /// 3D point (a pad's number, a gate's factor, a scoring text), seen through the main camera.
 /// Its font material has two colour properties, "_FaceColor" (the <see cref="Graphic.Color"/>) and "_OutlineColor".
 /// </summary>
-public sealed class Text : Graphic
+public sealed class Text : Graphic, IJoinOrderMember
 {
     public const string FaceColorProperty = "_FaceColor";
     public const string OutlineColorProperty = "_OutlineColor";
@@ -58,11 +58,34 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The current scene's enabled texts in the order they were enabled.</summary>
-    internal static List<Text> EnabledTexts => World.CurrentState.Texts;
+    internal static List<Text> EnabledTexts => World.CurrentState.Texts.Items;
 
-    protected override void OnEnable() => GameObject.World!.State.Texts.Add(this);
+    int IJoinOrderMember.JoinIndex { get; set; } = -1;
+
+    protected override void OnEnable()
+    {
+        if (!GameObject.IsDormant)
+            GameObject.World!.State.Texts.Add(this);
+    }
 
     protected override void OnDisable() => GameObject.World!.State.Texts.Remove(this);
+
+    internal override void OnDormancyChanged()
+    {
+        base.OnDormancyChanged();
+        if (!IsActiveAndEnabled)
+            return;
+        if (GameObject.IsDormant)
+            GameObject.World!.State.Texts.Remove(this);
+        else
+            GameObject.World!.State.Texts.Add(this);
+    }
+
+    internal override void ResetCopiedState()
+    {
+        base.ResetCopiedState();
+        ((IJoinOrderMember)this).JoinIndex = -1;
+    }
 
     public override string ToString() => $"{base.ToString()} \"{Value}\"";
 }

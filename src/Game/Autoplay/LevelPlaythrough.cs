@@ -21,9 +21,10 @@ public static class LevelPlaythrough
 
     /// <summary>
     /// Plays level <paramref name="level"/> of the content in <paramref name="contentDirectory"/>. Must not be called
-    /// while another world is running; throws <see cref="ContentException"/> for bad content.
+    /// while another world is running; throws <see cref="ContentException"/> for bad content. With
+    /// <paramref name="idleFarFeatures"/> off every feature stays awake, to show that play is the same.
     /// </summary>
-    public static PlaythroughResult Play(string contentDirectory, int level, float noise = 0f, int seed = 1, float timeLimit = DefaultTimeLimit, AutoplayProfile? profile = null)
+    public static PlaythroughResult Play(string contentDirectory, int level, float noise = 0f, int seed = 1, float timeLimit = DefaultTimeLimit, AutoplayProfile? profile = null, bool idleFarFeatures = true)
     {
         if (World.Current is not null)
             throw new InvalidOperationException("A play-through needs a world of its own: dispose the running world first.");
@@ -41,6 +42,7 @@ public static class LevelPlaythrough
                 AutoplayProfile = profile ?? AutoplayProfile.Expert,
                 Seed = seed,
                 AutoplayKeepsPlaying = false,
+                IdleFarFeatures = idleFarFeatures,
             });
             PlayerCoinLineManager line = scene.Player.GetComponent<PlayerCoinLineManager>()!;
             watch.Listen(line, scene.Player.GetComponent<PlayerMove>());

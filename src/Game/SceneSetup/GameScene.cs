@@ -28,6 +28,9 @@ public sealed class GameScene
 
     public required Transform PlinkoMachine { get; init; }
 
+    /// <summary>Lays the far features of the level dormant.</summary>
+    public required FeatureIdler FeatureIdler { get; init; }
+
     /// <summary>The camera the game is drawn with.</summary>
     public required Camera Camera { get; init; }
 

@@ -32,4 +32,7 @@ public sealed class SceneOptions
 
     /// <summary>After a loss or a win the bot taps on to the next build; off, it stops there.</summary>
     public bool AutoplayKeepsPlaying { get; init; } = true;
+
+    /// <summary>Features far from what the camera sees lie dormant (off only to show that play is the same without it).</summary>
+    public bool IdleFarFeatures { get; init; } = true;
 }

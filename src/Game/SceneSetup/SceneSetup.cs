@@ -64,6 +64,9 @@ public static class SceneSetup
         CameraBuilder.Parts camera = CameraBuilder.Build(roots, managers.GameValues.CameraZDistance, content.Tuning);
         camera.Move.player = player.Transform;
         camera.Move.lookPosition = board.CameraLookPosition;
+        track.Idler.loader = loader;
+        track.Idler.view = camera.Camera;
+        track.Idler.Enabled = options.IdleFarFeatures;
 
         ScreensBuilder.Parts screens = ScreensBuilder.Build(roots, options);
         screens.Progress.playerTransfrom = player.Transform;
@@ -114,6 +117,7 @@ public static class SceneSetup
             Analytics = managers.Analytics,
             Player = player,
             Road = track.Road,
+            FeatureIdler = track.Idler,
             PlinkoMachine = board.Machine,
             Camera = camera.Camera,
             CoinTemplate = runner.CoinTemplate,

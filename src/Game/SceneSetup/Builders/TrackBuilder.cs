@@ -10,14 +10,16 @@ namespace Coinhop.Game.Setup;
 public static class TrackBuilder
 {
     /// <summary>What the track's builder made: the road, the levels its pads are made from and the fog's holder on the runner.</summary>
-    public sealed record Parts(Transform Road, List<LevelSO> Levels, GameObject FogHolder);
+    public sealed record Parts(Transform Road, List<LevelSO> Levels, GameObject FogHolder, FeatureIdler Idler);
 
     /// <summary>Pads make their coins from the runner's templates; the fog rides on <paramref name="runner"/>.</summary>
     public static Parts Build(SceneRoots roots, LevelContent content, RunnerBuilder.Parts runner)
     {
         Transform road = roots.Root("Road").Transform;
         List<LevelSO> levels = LevelLibrary.CreateLevels(content, runner.CoinTemplate, runner.StaticCoinTemplate);
-        return new Parts(road, levels, FogHolder(runner.Player.GameObject));
+        // far features lie dormant: a frame costs what is near, however long the level
+        FeatureIdler idler = road.GameObject.AddComponent<FeatureIdler>();
+        return new Parts(road, levels, FogHolder(runner.Player.GameObject), idler);
     }
 
     /// <summary>Rides with the runner; its one piece is not drawn itself but tints the scene's distance fog.</summary>

@@ -35,7 +35,15 @@ public class LevelLoader : Behaviour
     /// <summary>Running sum of the features' lengths during a build.</summary>
     private float _currentZOffset;
 
+    private readonly List<GameObject> builtFeatures = new();
+
     public IReadOnlyList<LevelSO> Levels => levels;
+
+    /// <summary>The features of the latest build, in the order laid.</summary>
+    public IReadOnlyList<GameObject> BuiltFeatures => builtFeatures;
+
+    /// <summary>Builds made so far, so a follower of the track can tell a new one.</summary>
+    public int Builds { get; private set; }
 
     /// <summary>Builds level number <paramref name="levelIndex"/> (from 1), all within this call.</summary>
     public void LoadLevel(int levelIndex)
@@ -58,6 +66,8 @@ public class LevelLoader : Behaviour
     private void GenerateLevel(LevelSO levelToLoad)
     {
         _currentZOffset = 0f;
+        builtFeatures.Clear();
+        Builds++;
         SetChildMaterials(playerFogHolder, levelToLoad.fogMaterial);
         foreach (Ser_Feature entry in levelToLoad.features)
         {
@@ -66,6 +76,7 @@ public class LevelLoader : Behaviour
             GameObject instance = GameObject.Instantiate(entry.featurePrefab, road);
             instance.Transform.Position = new Vector3(0f, 0f, _currentZOffset + entry.zOffset);
             entry.SetFeature(instance, levelToLoad.padsMaterial);
+            builtFeatures.Add(instance);
             _currentZOffset += entry.zOffset;
         }
         if (plinkoMachine is not null)
