@@ -7,9 +7,10 @@ public static partial class Program
     /// <summary>
     /// The game's looks against the same game without them (<c>COINHOP_PRESENTATION=off</c>), same build, in turn:
     /// level 12 played by the bot from its start screen through its board (<paramref name="frames"/> frames) in a
-    /// window of <paramref name="size"/>. Each run's frame trace gives its busiest second (the slowest 60 frames in a
-    /// row after the first second: the board with its coins falling) and its steady frame time; printed per run, as
-    /// medians, and as the pairs' ratios (with over without), min / median / max.
+    /// window of <paramref name="size"/>. The runs' frame traces give the scene's busiest second (the 60 frames in a row,
+    /// after the first second, slowest on average over every run: the board with its coins falling; the bot plays the
+    /// same frames each run) and each run's time in it and steady frame time: per run, as medians, and as the pairs'
+    /// ratios (with over without), min / median / max.
     /// </summary>
     private static int Presentation(string? display, int rounds, int frames, string size)
     {
@@ -41,7 +42,7 @@ public static partial class Program
                     }
                     File.Delete(trace);
                     results[side].Add(figures);
-                    Console.WriteLine($"round {round + 1} {side,-7} {figures}");
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round + 1} {side,-7} steady {figures.SteadyMs:0.00} ms a frame, {figures.Frames} frames"));
                 }
             }
         }
@@ -49,19 +50,25 @@ public static partial class Program
         {
             Directory.Delete(data, recursive: true);
         }
+        int busiest = TraceFigures.BusiestSecond([.. results["with"], .. results["without"]]);
+        for (int round = 0; round < rounds; round++)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"round {round + 1} busiest second (frames {busiest + 1}-{busiest + TraceFigures.Second}): with {results["with"][round].SecondMs(busiest):0.00} ms a frame, without {results["without"][round].SecondMs(busiest):0.00} ms a frame"));
+        }
         Console.WriteLine($"medians of {rounds} runs each, level 12 in a {width}×{height} window, {frames} frames a run:");
         foreach (string side in sides)
         {
             List<TraceFigures> r = results[side];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {side,-7} busiest second {Median(r, x => x.BusiestMs):0.00} ms a frame, steady {Median(r, x => x.SteadyMs):0.00} ms a frame"));
+                $"  {side,-7} busiest second {Median(r, x => x.SecondMs(busiest)):0.00} ms a frame, steady {Median(r, x => x.SteadyMs):0.00} ms a frame"));
         }
         string Ratios(Func<TraceFigures, double> pick)
         {
             var ratios = results["with"].Zip(results["without"], (a, b) => pick(a) / pick(b)).ToList();
             return string.Create(CultureInfo.InvariantCulture, $"{ratios.Min():0.000} / {Median(ratios, x => x):0.000} / {ratios.Max():0.000}");
         }
-        Console.WriteLine($"  with/without, pair by pair (min / median / max): busiest second {Ratios(x => x.BusiestMs)}, steady {Ratios(x => x.SteadyMs)}");
+        Console.WriteLine($"  with/without, pair by pair (min / median / max): busiest second {Ratios(x => x.SecondMs(busiest))}, steady {Ratios(x => x.SteadyMs)}");
         return 0;
     }
 }
