@@ -11,9 +11,11 @@ namespace Coinhop.WindowBench;
 /// mesh: frame time, drawing time and draw calls per frame.</para>
 /// <para><c>startup</c>: the game's first frame against a bare raylib window's, whole process wall time.</para>
 /// <para><c>board</c>: level 12 played by the bot through its board, against an older build: the busiest frames.</para>
+/// <para><c>presentation</c>: the same level with the game's looks against without them, same build: its busiest second.</para>
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- draw [--rounds 5] [--frames 300] [--coins 500] [--before folder-of-an-older-build]
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- startup [--rounds 10] [--before folder-of-an-older-build]
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- board --before folder-of-an-older-build [--rounds 5] [--frames 1150]
+/// dotnet run -c Release --project bench/Coinhop.WindowBench -- presentation [--rounds 5] [--frames 1150] [--size 540x960]
 /// <para><c>ratios</c>: window frame against bare window frame for the start screen, level 12 and the sandbox.</para>
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- ratios [--rounds 5] [--before folder-of-an-older-build]
 /// </summary>
@@ -38,6 +40,7 @@ public static partial class Program
             "draw" => Draw(displayName, rounds, Option(args, "--frames", 300), Option(args, "--coins", 500), Text(args, "--before")),
             "startup" => Startup(displayName, rounds, Text(args, "--before")),
             "board" => Board(displayName, rounds, Option(args, "--frames", 1150), Text(args, "--before")),
+            "presentation" => Presentation(displayName, rounds, Option(args, "--frames", 1150), Text(args, "--size") ?? "540x960"),
             "ratios" => Ratios(displayName, rounds, Text(args, "--before")),
             _ => Usage(),
         };
@@ -172,7 +175,7 @@ public static partial class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: draw [--rounds N] [--frames N] [--coins N] [--before FOLDER-OF-AN-OLDER-BUILD] | startup [--rounds N] [--before FOLDER-OF-AN-OLDER-BUILD] | board --before FOLDER [--rounds N] [--frames N] | ratios [--rounds N] [--before FOLDER]");
+        Console.Error.WriteLine("usage: draw [--rounds N] [--frames N] [--coins N] [--before FOLDER-OF-AN-OLDER-BUILD] | startup [--rounds N] [--before FOLDER-OF-AN-OLDER-BUILD] | board --before FOLDER [--rounds N] [--frames N] | presentation [--rounds N] [--frames N] [--size WxH] | ratios [--rounds N] [--before FOLDER]");
         return 2;
     }
 

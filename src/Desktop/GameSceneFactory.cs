@@ -69,7 +69,10 @@ public static class GameSceneFactory
     /// <summary>The content folder the game reads: <c>--content</c>, else the one beside the game.</summary>
     public static string ContentDirectoryOf(DesktopOptions options) => options.ContentDir ?? new SceneOptions().ContentDirectory;
 
-    /// <summary>What of the command line reaches the scene.</summary>
+    /// <summary><c>COINHOP_PRESENTATION=off</c> builds the scene with its looks switched off, for timing them.</summary>
+    public const string PresentationVariable = "COINHOP_PRESENTATION";
+
+    /// <summary>What of the command line (and of <see cref="PresentationVariable"/>) reaches the scene.</summary>
     public static SceneOptions SceneOptionsOf(DesktopOptions options)
     {
         var defaults = new SceneOptions();
@@ -84,6 +87,7 @@ public static class GameSceneFactory
             AutoplayNoise = options.AutoplayNoise,
             AutoplayProfile = AutoplaySettings.Load(options.ContentDir ?? defaults.ContentDirectory).Profile(options.AutoplayProfile),
             Seed = options.Seed ?? 0,
+            Presentation = Environment.GetEnvironmentVariable(PresentationVariable) != "off",
         };
     }
 }

@@ -35,4 +35,7 @@ public sealed class SceneOptions
 
     /// <summary>Features far from what the camera sees lie dormant (off only to show that play is the same without it).</summary>
     public bool IdleFarFeatures { get; init; } = true;
+
+    /// <summary>The game's looks (pops, counts, transitions, the loss's beat); off only to show, or time, the game without them.</summary>
+    public bool Presentation { get; init; } = true;
 }

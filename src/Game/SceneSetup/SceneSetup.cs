@@ -106,6 +106,8 @@ public static class SceneSetup
         }
 
         roots.WakeInOrder();
+        if (!options.Presentation)
+            PresentationSwitch.SwitchOff(moments.Motion.GameObject, screens.UIManager.GameObject);
         return new GameScene
         {
             World = world,

@@ -15,13 +15,6 @@ namespace Coinhop.Tests.Presentation;
 /// </summary>
 public sealed class PresentationKeepsTheRulesTests
 {
-    /// <summary>Components that only present; switched off, the game must play exactly the same.</summary>
-    private static readonly Type[] PresentationOnly =
-    [
-        typeof(FloatingText), typeof(FloatingTextPool), typeof(LinePopups), typeof(GatePopups), typeof(BoardTotal),
-        typeof(LossBeat), typeof(FinishPulse), typeof(CountUp), typeof(WideLayout), typeof(SwitchSlide), typeof(OffMark), typeof(ScreenIntro), typeof(ScreenOutro), typeof(OutroPlayer), typeof(PressFeedback), typeof(MotionSettings),
-    ];
-
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(1920, 1080)]
@@ -48,9 +41,13 @@ public sealed class PresentationKeepsTheRulesTests
         Assert.Contains("LevelRestart", seen);
         Assert.Equal(without.Events, with.Events);
         Assert.Equal(without.Fingerprint, with.Fingerprint);
+        // and the looks were there in the one and gone in the other: pops, screens' ways out
+        Assert.True(with.LookFrames > 0);
+        Assert.Equal(0, without.LookFrames);
     }
 
-    private sealed record Run(List<(int Frame, string Text)> Events, ulong Fingerprint);
+    /// <summary>The hub's events with their frames, the positions' fingerprint, and the frames that showed a pop or a screen's way out.</summary>
+    private sealed record Run(List<(int Frame, string Text)> Events, ulong Fingerprint, int LookFrames);
 
     /// <summary>A slightly noisy bot until five levels have been built, in a window of the given size.</summary>
     private static Run Play(string contentDirectory, bool presentation, int width, int height)
@@ -59,33 +56,25 @@ public sealed class PresentationKeepsTheRulesTests
         Screen.Width = width;
         Screen.Height = height;
         Rng.Seed(4);
-        GameScene scene = SceneSetup.Build(new SceneOptions { ContentDirectory = game.ContentDirectory, Autoplay = true, AutoplayNoise = 0.3f, Seed = 4 });
-        if (!presentation)
-            SwitchOffPresentation();
+        GameScene scene = SceneSetup.Build(new SceneOptions { ContentDirectory = game.ContentDirectory, Autoplay = true, AutoplayNoise = 0.3f, Seed = 4, Presentation = presentation });
         // every event of the hub, with its frame: sounds, vibrations, presses' effects, wins, losses, builds
         using var hub = new HubRecorder();
         var fingerprint = new Fingerprint();
         PlayerCoinLineManager line = scene.Player.GetComponent<PlayerCoinLineManager>()!;
+        FloatingTextPool pops = GameObject.Find("Moments")!.GetComponent<FloatingTextPool>()!;
+        var ghosts = new List<UiGhost>();
+        int lookFrames = 0;
         for (int frame = 0; frame < 60 * 150 && hub.Count("LevelPostLoad") < 5; frame++)
         {
             game.Step();
+            UiDrawList.CollectGhosts(ghosts);
+            if (ghosts.Count > 0 || pops.texts.Any(t => t.GameObject.ActiveSelf))
+                lookFrames++;
             fingerprint.Add(scene.Player.Transform.Position);
             for (int i = 0; i < line.coinsFollowing.Count; i++)
                 fingerprint.Add(line.coinsFollowing[i].Transform.Position);
         }
         Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
-        return new Run(hub.Entries.Select(e => (e.Frame, e.Text)).ToList(), fingerprint.Value);
-    }
-
-    private static void SwitchOffPresentation()
-    {
-        foreach (string root in new[] { "Moments", "UI" })
-        {
-            foreach (Behaviour b in GameObject.Find(root)!.GetComponentsInChildren<Behaviour>(includeInactive: true))
-            {
-                if (PresentationOnly.Contains(b.GetType()))
-                    b.Enabled = false;
-            }
-        }
+        return new Run(hub.Entries.Select(e => (e.Frame, e.Text)).ToList(), fingerprint.Value, lookFrames);
     }
 }

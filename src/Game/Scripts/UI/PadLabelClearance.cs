@@ -28,7 +28,7 @@ public class PadLabelClearance : Behaviour
     protected override void LateUpdate()
     {
         GameValues values = GameValues.Instance;
-        if (text is null || !IsAlive(values) || values.PlayerTransform is not Transform runner)
+        if (text is null || !IsAlive(values) || values.PlayerTransform is not Transform runner || PresentationOff.Active)
             return;
         System.Numerics.Vector3 d = runner.Position - Transform.Position;
         bool inTheWay = MathF.Abs(d.X) < Across && d.Z > -Before && d.Z < Past;
