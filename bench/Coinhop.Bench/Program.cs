@@ -19,6 +19,12 @@ public static class Program
             Environment.ExitCode = Board.BoardStress.RunFromCommandLine(args);
             return;
         }
+        // board step against coins, engine and bare Jitter2: dotnet run -c Release --project bench/Coinhop.Bench -- board-scale [rounds] [counts]
+        if (args.Length > 0 && args[0] == "board-scale")
+        {
+            Environment.ExitCode = Physics.BoardScale.RunFromCommandLine(args);
+            return;
+        }
         // a whole level's frames, timed one by one: dotnet run -c Release --project bench/Coinhop.Bench -- pacing [level] [seed]
         if (args.Length > 0 && args[0] == "pacing")
         {

@@ -14,6 +14,8 @@ namespace Coinhop.WindowBench;
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- draw [--rounds 5] [--frames 300] [--coins 500] [--before folder-of-an-older-build]
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- startup [--rounds 10] [--before folder-of-an-older-build]
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- board --before folder-of-an-older-build [--rounds 5] [--frames 1150]
+/// <para><c>ratios</c>: window frame against bare window frame for the start screen, level 12 and the sandbox.</para>
+/// dotnet run -c Release --project bench/Coinhop.WindowBench -- ratios [--rounds 5] [--before folder-of-an-older-build]
 /// </summary>
 public static partial class Program
 {
@@ -37,6 +39,7 @@ public static partial class Program
             "startup" => Startup(displayName, rounds, Text(args, "--before")),
             "board" => Board(displayName, rounds, Option(args, "--frames", 1150), Text(args, "--before")),
             "length" => Length(displayName, args),
+            "ratios" => Ratios(displayName, rounds, Text(args, "--before")),
             _ => Usage(),
         };
     }
@@ -170,7 +173,7 @@ public static partial class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: draw [--rounds N] [--frames N] [--coins N] [--before FOLDER-OF-AN-OLDER-BUILD] | startup [--rounds N] [--before FOLDER-OF-AN-OLDER-BUILD]");
+        Console.Error.WriteLine("usage: draw [--rounds N] [--frames N] [--coins N] [--before FOLDER-OF-AN-OLDER-BUILD] | startup [--rounds N] [--before FOLDER-OF-AN-OLDER-BUILD] | board --before FOLDER [--rounds N] [--frames N] | ratios [--rounds N] [--before FOLDER]");
         return 2;
     }
 

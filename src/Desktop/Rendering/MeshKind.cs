@@ -1,15 +1,25 @@
 namespace Coinhop.Desktop.Rendering;
 
-/// <summary>The meshes the scene is drawn with; a shape is drawn as one or more of them.</summary>
+/// <summary>
+/// The meshes the scene is drawn with; a shape is drawn as one or more of them. Round meshes come in four levels
+/// of detail, finest first, chosen by how large they look (see <see cref="MeshDetail"/>).
+/// </summary>
 public enum MeshKind
 {
     Cube,
-    Sphere,
-    Cylinder,
-    /// <summary>A cylinder of fewer sides for ones that look small (far or tiny coins).</summary>
-    SmallCylinder,
     Plane,
     Disc,
-    /// <summary>A coarse ball for particles.</summary>
-    Particle,
+    Sphere,
+    SphereMedium,
+    SphereSmall,
+    SphereTiny,
+    Cylinder,
+    CylinderMedium,
+    CylinderSmall,
+    CylinderTiny,
+    /// <summary>Half a sphere from its pole (+y) to its equator: a capsule's end, whose other half is inside the capsule.</summary>
+    Cap,
+    CapMedium,
+    CapSmall,
+    CapTiny,
 }

@@ -18,13 +18,16 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     {
         meshes = new Mesh[Enum.GetValues<MeshKind>().Length];
         meshes[(int)MeshKind.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
-        meshes[(int)MeshKind.Sphere] = SphereMesh.Build(12, 18);
-        meshes[(int)MeshKind.Cylinder] = CylinderMesh.Build(24);
-        meshes[(int)MeshKind.SmallCylinder] = CylinderMesh.Build(12);
         meshes[(int)MeshKind.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         meshes[(int)MeshKind.Disc] = Raylib.GenMeshPoly(32, 0.5f);
-        // particles are small: a coarse ball is enough
-        meshes[(int)MeshKind.Particle] = SphereMesh.Build(6, 8);
+        for (int level = 0; level < MeshDetail.Levels; level++)
+        {
+            int slices = MeshDetail.Slices[level];
+            // the finest ball keeps its own 18 sides; a capsule's ends match its cylinder's sides so the seam closes
+            meshes[(int)MeshDetail.Of(MeshKind.Sphere, level)] = level == 0 ? SphereMesh.Build(12, 18) : SphereMesh.Build(slices / 2, slices);
+            meshes[(int)MeshDetail.Of(MeshKind.Cylinder, level)] = CylinderMesh.Build(slices);
+            meshes[(int)MeshDetail.Of(MeshKind.Cap, level)] = SphereMesh.BuildCap((slices + 3) / 4, slices);
+        }
         colorBuffers = new uint[meshes.Length];
     }
 

@@ -8,13 +8,11 @@ namespace Coinhop.Desktop.Rendering;
 /// <summary>
 /// Gathers what a frame draws into <see cref="InstanceBatches"/>: every registered renderer the camera can see, as
 /// its shape's meshes at its transform (moving bodies at their pose between physics steps), then every live
-/// particle. Renderers with an invisible colour are left out.
+/// particle. Renderers with an invisible colour are left out. Round meshes are taken at the detail their size on
+/// screen needs (<see cref="MeshDetail"/>), and the batches are left in drawing order.
 /// </summary>
 public static class SceneCollector
 {
-    /// <summary>Below this fraction of the view's height (a bounding radius of about 24 pixels in a 960-pixel window) cylinders use fewer sides.</summary>
-    public const float SmallFraction = 0.025f;
-
     public static void Collect(World world, in ViewFrustum view, InstanceBatches into)
     {
         into.Clear();
@@ -24,6 +22,7 @@ public static class SceneCollector
         IReadOnlyList<ParticleSystem> systems = world.Renderers.ParticleSystems;
         for (int i = 0; i < systems.Count; i++)
             AddParticles(systems[i], view, into);
+        into.Sort();
     }
 
     private static void AddRenderer(PhysicsScene physics, MeshRenderer renderer, in ViewFrustum view, InstanceBatches into)
@@ -45,12 +44,10 @@ public static class SceneCollector
         RlColor drawColor = Colors.ToRaylib(color);
         if (renderer.DrawsMetallic && drawColor.A == 255)
             drawColor.A = LitShader.MetallicAlpha;
-        bool small = view.LooksSmall(position, radius, SmallFraction);
+        int level = MeshDetail.Level(view.Pixels(position, ShapeParts.RoundRadius(renderer.Shape, scale)));
+        float depth = view.Depth(position);
         foreach (ShapePart part in ShapeParts.Of(renderer.Shape))
-        {
-            MeshKind mesh = small && part.Mesh == MeshKind.Cylinder ? MeshKind.SmallCylinder : part.Mesh;
-            into.Add(mesh, RaylibSpace.ModelMatrix(part.Offset * localToWorld), drawColor);
-        }
+            into.Add(MeshDetail.Of(part.Mesh, level), RaylibSpace.ModelMatrix(part.Offset * localToWorld), drawColor, depth);
     }
 
     /// <summary>Each particle as a small ball of its size and colour, or as a flat, tumbling piece of paper.</summary>
@@ -70,11 +67,13 @@ public static class SceneCollector
                 var axis = Vector3.Normalize(new Vector3(MathF.Sin(p.Spin * 17f), 1f, MathF.Cos(p.Spin * 23f)));
                 Matrix4x4 card = Matrix4x4.CreateScale(p.Size, p.Size * 0.6f, p.Size * 0.06f)
                     * Matrix4x4.CreateFromAxisAngle(axis, turn) * Matrix4x4.CreateTranslation(p.Position);
-                into.Add(MeshKind.Cube, RaylibSpace.ModelMatrix(card), Colors.ToRaylib(p.Color));
+                into.Add(MeshKind.Cube, RaylibSpace.ModelMatrix(card), Colors.ToRaylib(p.Color), view.Depth(p.Position));
                 continue;
             }
             Matrix4x4 m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
-            into.Add(MeshKind.Particle, RaylibSpace.ModelMatrix(m), Colors.ToRaylib(p.Color));
+            // a particle is never drawn finer than a small ball
+            int level = Math.Max(MeshDetail.Level(view.Pixels(p.Position, p.Size * 0.5f)), 2);
+            into.Add(MeshDetail.Of(MeshKind.Sphere, level), RaylibSpace.ModelMatrix(m), Colors.ToRaylib(p.Color), view.Depth(p.Position));
         }
     }
 }

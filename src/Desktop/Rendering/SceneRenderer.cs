@@ -83,7 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         // nothing shows through full fog
         float far = RenderSettings.Fog ? MathF.Min(camera.FarClip, RenderSettings.FogEnd) : camera.FarClip;
-        view = new ViewFrustum(ViewPosition, forward, up, camera.FieldOfView, height > 0 ? (float)width / height : 1f, camera.NearClip, far);
+        view = new ViewFrustum(ViewPosition, forward, up, camera.FieldOfView, height > 0 ? (float)width / height : 1f, camera.NearClip, far, height);
         SceneCollector.Collect(world, view, batches);
         return true;
     }
@@ -105,19 +105,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         int calls = 0;
         Raylib.BeginMode3D(Camera);
-        foreach (MeshKind kind in MeshOrder)
+        foreach (MeshKind kind in OpaqueOrder)
+            calls += Draw(batched, kind, batches.TransformsOf(kind), batches.ColorsOf(kind));
+        if (batches.SeeThroughCount > 0)
         {
-            ReadOnlySpan<Matrix4x4> transforms = batches.TransformsOf(kind);
-            ReadOnlySpan<Raylib_cs.Color> colors = batches.ColorsOf(kind);
-            calls += batched ? DrawInstanced(kind, transforms, colors) : DrawOneByOne(kind, transforms, colors);
+            // farthest first, blended over what is drawn; they leave the depth alone so none hides another
+            Rlgl.DisableDepthMask();
+            ReadOnlySpan<MeshKind> kinds = batches.SeeThroughMeshes;
+            for (int from = 0, to; from < kinds.Length; from = to)
+            {
+                for (to = from + 1; to < kinds.Length && kinds[to] == kinds[from]; to++)
+                {
+                }
+                calls += Draw(batched, kinds[from], batches.SeeThroughTransforms[from..to], batches.SeeThroughColors[from..to]);
+            }
+            Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
         DrawCallsLastFrame = calls;
         DrawnLastFrame = batches.InstanceCount;
     }
 
-    // particles last: they are small and often see-through
-    private static readonly MeshKind[] MeshOrder = [MeshKind.Plane, MeshKind.Cube, MeshKind.Cylinder, MeshKind.SmallCylinder, MeshKind.Sphere, MeshKind.Disc, MeshKind.Particle];
+    // small round things (coins, pegs, the runner) stand in front of the large flat ones (pads, the board), so they
+    // go first and the large ones are not shaded where they are covered
+    private static readonly MeshKind[] OpaqueOrder = Enum.GetValues<MeshKind>().OrderBy(k => MeshDetail.IsRound(k) ? 0 : 1).ToArray();
+
+    private int Draw(bool batched, MeshKind kind, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Raylib_cs.Color> colors) =>
+        batched ? DrawInstanced(kind, transforms, colors) : DrawOneByOne(kind, transforms, colors);
 
     private int DrawInstanced(MeshKind kind, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Raylib_cs.Color> colors)
     {

@@ -24,6 +24,15 @@ public static class ShapeParts
     /// <summary>Half the largest extent of a shape in its unit space, for culling.</summary>
     public static float BoundingRadius(PrimitiveShape shape) => shape == PrimitiveShape.Capsule ? 1.05f : 0.87f;
 
+    /// <summary>The radius of a shape's round outline in its unit space, given its scale (0 for a shape with none).</summary>
+    public static float RoundRadius(PrimitiveShape shape, Vector3 scale) => shape switch
+    {
+        PrimitiveShape.Sphere => 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))),
+        // round about y
+        PrimitiveShape.Cylinder or PrimitiveShape.Capsule => 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)),
+        _ => 0f,
+    };
+
     private static ShapePart[][] Build()
     {
         var parts = new ShapePart[Enum.GetValues<PrimitiveShape>().Length][];
@@ -33,8 +42,9 @@ public static class ShapeParts
         parts[(int)PrimitiveShape.Capsule] =
         [
             new(MeshKind.Cylinder, Matrix4x4.Identity),
-            new(MeshKind.Sphere, Matrix4x4.CreateTranslation(0f, 0.5f, 0f)),
-            new(MeshKind.Sphere, Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
+            // the ends are half balls: their inner halves would be hidden inside the cylinder
+            new(MeshKind.Cap, Matrix4x4.CreateTranslation(0f, 0.5f, 0f)),
+            new(MeshKind.Cap, Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, -0.5f, 0f)),
         ];
         parts[(int)PrimitiveShape.Plane] = [new(MeshKind.Plane, Matrix4x4.Identity)];
         parts[(int)PrimitiveShape.Disc] = [new(MeshKind.Disc, Matrix4x4.Identity)];

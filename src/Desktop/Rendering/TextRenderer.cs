@@ -15,49 +15,83 @@ internal sealed unsafe class TextRenderer : IDisposable
 {
     private const int CacheLimit = 1024;
 
+    // a glyph's texture coordinates carry its outline's slot: u + 2 × slot (u is 0 to 1, slot 0 is a plain shape)
+    private const string SdfVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        flat out int style;
+        void main()
+        {
+            style = vertexTexCoord.x >= 2.0 ? int(floor(vertexTexCoord.x / 2.0)) : 0;
+            fragTexCoord = vec2(vertexTexCoord.x - 2.0 * float(style), vertexTexCoord.y);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string SdfFragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        flat in int style;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec4 outlineColor;
-        uniform float outlineWidth;
+        uniform vec4 outlineColors[32];
+        uniform float outlineWidths[32];
         out vec4 finalColor;
         void main()
         {
+            vec4 texel = texture(texture0, fragTexCoord);
+            if (style == 0)
+            {
+                // anything else drawn meanwhile, as raylib's own shader draws it
+                finalColor = texel * colDiffuse * fragColor;
+                return;
+            }
             // 0.5 on the glyph's edge, more inside
-            float d = texture(texture0, fragTexCoord).a;
+            float d = texel.a;
             float soft = max(fwidth(d) * 0.7, 0.001);
+            float outlineWidth = outlineWidths[style];
             float fill = smoothstep(0.5 - soft, 0.5 + soft, d);
             float outer = smoothstep(0.5 - outlineWidth - soft, 0.5 - outlineWidth + soft, d);
             vec4 face = fragColor * colDiffuse;
-            vec4 line = vec4(outlineColor.rgb, outlineColor.a * outer);
+            vec4 line = vec4(outlineColors[style].rgb, outlineColors[style].a * outer);
             finalColor = mix(line, face, fill);
         }
         """;
+
+    // raylib's own gap between lines, which its measuring counts
+    private const float LineGap = 2f;
 
     private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
     private readonly Font font;
     private readonly bool ownsFont;
     private readonly Shader sdfShader;
     private readonly bool sdf;
-    private readonly int outlineColorLoc;
-    private readonly int outlineWidthLoc;
+    private readonly int outlineColorsLoc;
+    private readonly int outlineWidthsLoc;
+    private readonly TextStyleTable styles = new();
+    // slots the shader holds: the table's first so many
+    private int uploaded = 1;
 
     public TextRenderer()
     {
         SdfFontAtlas? atlas = SdfFontAtlas.Take();
         if (atlas is not null)
         {
-            sdfShader = Raylib.LoadShaderFromMemory(null, SdfFragmentSource);
+            sdfShader = Raylib.LoadShaderFromMemory(SdfVertexSource, SdfFragmentSource);
             if (Raylib.IsShaderValid(sdfShader))
             {
                 font = atlas.ToFont();
                 ownsFont = Raylib.IsFontValid(font) && font.Texture.Id != 0;
                 sdf = ownsFont;
-                outlineColorLoc = Raylib.GetShaderLocation(sdfShader, "outlineColor");
-                outlineWidthLoc = Raylib.GetShaderLocation(sdfShader, "outlineWidth");
+                outlineColorsLoc = Raylib.GetShaderLocation(sdfShader, "outlineColors");
+                outlineWidthsLoc = Raylib.GetShaderLocation(sdfShader, "outlineWidths");
             }
             else
             {
@@ -78,10 +112,27 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     public string FontName { get; }
 
-    /// <summary>Text draw calls since <see cref="BeginFrame"/>.</summary>
+    /// <summary>
+    /// Text draw calls since <see cref="BeginFrame"/>: with the distance-field font, the batches its texts went out
+    /// in (texts one after another share one, whatever their outlines); with raylib's font, one per copy drawn.
+    /// </summary>
     public int DrawCallsLastFrame { get; private set; }
 
     public void BeginFrame() => DrawCallsLastFrame = 0;
+
+    /// <summary>
+    /// Ends the run of texts: what is still batched is drawn and raylib's own shader comes back. Shapes drawn in
+    /// between texts draw as with raylib's shader, so the run lasts until the screen's drawing is done.
+    /// </summary>
+    public void EndBatch()
+    {
+        if (!sdf || !inBatch)
+            return;
+        Raylib.EndShaderMode();
+        inBatch = false;
+        styles.Reset();
+        uploaded = 1;
+    }
 
     /// <summary>Width and height of the text at a size in pixels.</summary>
     public Vector2 Measure(string text, float size)
@@ -101,13 +152,8 @@ internal sealed unsafe class TextRenderer : IDisposable
             float spacing = Spacing(size);
             if (sdf)
             {
-                // the shader's uniforms hold for the whole 2D batch: each text gets its own
-                Raylib.BeginShaderMode(sdfShader);
-                Raylib.SetShaderValue(sdfShader, outlineColorLoc, outlined ? Normalised(outline) : Vector4.Zero, ShaderUniformDataType.Vec4);
-                Raylib.SetShaderValue(sdfShader, outlineWidthLoc, outlined ? TextOutline.InField(outlineWidth, size) : 0f, ShaderUniformDataType.Float);
-                Raylib.DrawTextEx(font, (sbyte*)p, topLeft, size, spacing, face);
-                Raylib.EndShaderMode();
-                DrawCallsLastFrame++;
+                int slot = Slot(outlined ? Normalised(outline) : Vector4.Zero, outlined ? TextOutline.InField(outlineWidth, size) : 0f);
+                Glyphs((sbyte*)p, topLeft, size, spacing, face, slot);
                 return;
             }
             if (outlined)
@@ -136,6 +182,87 @@ internal sealed unsafe class TextRenderer : IDisposable
             Raylib.UnloadFont(font);
         if (sdfShader.Id != 0)
             Raylib.UnloadShader(sdfShader);
+    }
+
+    private bool inBatch;
+
+    /// <summary>The outline's slot, with the shader in use and holding it; a full table first draws the batch that uses it.</summary>
+    private int Slot(Vector4 outline, float width)
+    {
+        // ours again if another shader came and went (raylib draws the batch only when the shader changes)
+        Raylib.BeginShaderMode(sdfShader);
+        if (!inBatch)
+            DrawCallsLastFrame++;
+        inBatch = true;
+        int slot = styles.SlotOf(outline, width);
+        if (slot < 0)
+        {
+            // every slot is taken by texts still batched: draw them, then start the table again
+            Rlgl.DrawRenderBatchActive();
+            DrawCallsLastFrame++;
+            styles.Reset();
+            uploaded = 1;
+            slot = styles.SlotOf(outline, width);
+        }
+        if (styles.Count > uploaded)
+        {
+            // only new slots go up: the ones batched texts use stay as they are
+            fixed (Vector4* colors = styles.Colors)
+                Raylib.SetShaderValueV(sdfShader, outlineColorsLoc, colors, ShaderUniformDataType.Vec4, styles.Count);
+            fixed (float* widths = styles.Widths)
+                Raylib.SetShaderValueV(sdfShader, outlineWidthsLoc, widths, ShaderUniformDataType.Float, styles.Count);
+            uploaded = styles.Count;
+        }
+        return slot;
+    }
+
+    /// <summary>The glyphs as raylib lays them out (its DrawTextEx), each a quad whose texture coordinates carry the outline's slot.</summary>
+    private void Glyphs(sbyte* text, Vector2 topLeft, float size, float spacing, RlColor face, int slot)
+    {
+        float scale = size / font.BaseSize;
+        float padding = font.GlyphPadding;
+        float width = font.Texture.Width, height = font.Texture.Height;
+        float x = 0f, y = 0f;
+        Rlgl.SetTexture(font.Texture.Id);
+        int bytes = 0;
+        for (sbyte* c = text; *c != 0; c += bytes)
+        {
+            int codepoint = Raylib.GetCodepointNext(c, &bytes);
+            if (bytes <= 0)
+                break;
+            if (codepoint == '\n')
+            {
+                y += size + LineGap;
+                x = 0f;
+                continue;
+            }
+            int index = Raylib.GetGlyphIndex(font, codepoint);
+            GlyphInfo glyph = font.Glyphs[index];
+            Rectangle rec = font.Recs[index];
+            if (codepoint != ' ' && codepoint != '\t')
+            {
+                float left = topLeft.X + x + (glyph.OffsetX - padding) * scale;
+                float top = topLeft.Y + y + (glyph.OffsetY - padding) * scale;
+                float w = (rec.Width + 2f * padding) * scale, h = (rec.Height + 2f * padding) * scale;
+                float u0 = (rec.X - padding) / width + 2f * slot, u1 = (rec.X + rec.Width + padding) / width + 2f * slot;
+                float v0 = (rec.Y - padding) / height, v1 = (rec.Y + rec.Height + padding) / height;
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Begin((int)DrawMode.Quads);
+                Rlgl.Color4ub(face.R, face.G, face.B, face.A);
+                Rlgl.Normal3f(0f, 0f, 1f);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(left, top);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(left, top + h);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(left + w, top + h);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(left + w, top);
+                Rlgl.End();
+            }
+            x += (glyph.AdvanceX == 0 ? rec.Width : glyph.AdvanceX) * scale + spacing;
+        }
+        Rlgl.SetTexture(0);
     }
 
     private static float Spacing(float size) => size * 0.02f;

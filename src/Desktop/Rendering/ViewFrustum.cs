@@ -16,10 +16,13 @@ public readonly struct ViewFrustum
     private readonly float far;
     // sine and cosine of the half angles, for the distance of a point from each side plane
     private readonly float sinX, cosX, sinY, cosY;
+    // pixels one unit covers at a depth of one unit
+    private readonly float pixelsPerUnit;
 
     /// <param name="fieldOfView">Vertical field of view in degrees.</param>
     /// <param name="aspect">Width over height of the view.</param>
-    public ViewFrustum(Vector3 eye, Vector3 forward, Vector3 up, float fieldOfView, float aspect, float near, float far)
+    /// <param name="heightPixels">The view's height in pixels, for how large things look.</param>
+    public ViewFrustum(Vector3 eye, Vector3 forward, Vector3 up, float fieldOfView, float aspect, float near, float far, float heightPixels = 960f)
     {
         this.eye = eye;
         this.forward = Vector3.Normalize(forward);
@@ -32,16 +35,20 @@ public readonly struct ViewFrustum
         float halfX = MathF.Atan(MathF.Tan(halfY) * MathF.Max(aspect, 1e-3f));
         (sinY, cosY) = MathF.SinCos(halfY);
         (sinX, cosX) = MathF.SinCos(halfX);
+        pixelsPerUnit = MathF.Max(heightPixels, 1f) / (2f * sinY / cosY);
     }
 
+    /// <summary>How far a point lies in front of the eye, along the view direction.</summary>
+    public float Depth(Vector3 point) => Vector3.Dot(point - eye, forward);
+
     /// <summary>
-    /// Whether a sphere looks small: its radius under <paramref name="fraction"/> of the view's height at its
-    /// distance, so a coarser mesh draws it as well.
+    /// How many pixels a length at a point covers on screen; infinite for a point at or behind the near plane,
+    /// where nothing may be drawn coarse.
     /// </summary>
-    public bool LooksSmall(Vector3 centre, float radius, float fraction)
+    public float Pixels(Vector3 at, float length)
     {
-        float z = Vector3.Dot(centre - eye, forward);
-        return radius < fraction * 2f * z * sinY / cosY;
+        float z = Depth(at);
+        return z <= near ? float.PositiveInfinity : length * pixelsPerUnit / z;
     }
 
     /// <summary>False only when the whole sphere is outside the view.</summary>

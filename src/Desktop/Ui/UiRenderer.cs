@@ -60,9 +60,10 @@ internal sealed class UiRenderer
             Rlgl.PushMatrix();
             Rlgl.Translatef(0f, 0f, 1f - WindowDepth(wg.Distance - LabelDepthBias, near, far));
             Draw(wg.Graphic, pose, wg.PixelsPerUnit, windowHeight);
-            Rlgl.DrawRenderBatchActive();
             Rlgl.PopMatrix();
         }
+        // the labels go out together, still tested against the scene's depth
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         DrawnLastFrame = worldGraphics.Count;

@@ -76,6 +76,7 @@ internal sealed class FrameRenderer : IDisposable
             PauseOverlay.Draw(pause, Letterbox.Fit(width, height), text, width, height);
         else if (countdown.Running)
             CountdownOverlay.Draw(countdown, Letterbox.Fit(width, height), text, width, height);
+        text.EndBatch();
     }
 
     public void Dispose()

@@ -80,15 +80,17 @@ internal sealed class PhysicsBody
         return true;
     }
 
-    /// <summary>Whether the body's pose and motion are all finite numbers.</summary>
+    /// <summary>Whether the body's pose and motion are all finite numbers (asked of every moving body after every step).</summary>
     public bool IsFinite
     {
         get
         {
-            Vector3 position = Jitter.Position;
-            Vector3 velocity = Jitter.Velocity;
-            Vector3 spin = Jitter.AngularVelocity;
-            Quaternion orientation = Jitter.Orientation;
+            // read in place: the body's data is one struct in Jitter's memory
+            ref RigidBodyData data = ref Jitter.Data;
+            ref readonly JVector position = ref data.Position;
+            ref readonly JVector velocity = ref data.Velocity;
+            ref readonly JVector spin = ref data.AngularVelocity;
+            ref readonly JQuaternion orientation = ref data.Orientation;
             return float.IsFinite(position.X + position.Y + position.Z)
                 && float.IsFinite(velocity.X + velocity.Y + velocity.Z)
                 && float.IsFinite(spin.X + spin.Y + spin.Z)
@@ -96,7 +98,6 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>Raised by Jitter for both bodies of a new contact pair; the first body reports it.</summary>
     /// <summary>Whether the body hears of new contacts (its object has a behaviour with OnCollisionEnter).</summary>
     public bool Listening { get; private set; }
 

@@ -234,8 +234,9 @@ public sealed partial class PhysicsScene
         {
             PhysicsBody body = movingBodies[i];
             Transform t = body.Owner.Transform;
-            Vector3 position = body.Jitter.Position;
-            Quaternion rotation = body.Jitter.Orientation;
+            ref RigidBodyData data = ref body.Jitter.Data;
+            Vector3 position = data.Position;
+            Quaternion rotation = data.Orientation;
             // a body at rest where it was last written, its transform untouched since: writing again changes nothing
             if (t.WorldVersion == body.WrittenVersion && position == body.WrittenPosition && rotation == body.WrittenRotation)
                 continue;

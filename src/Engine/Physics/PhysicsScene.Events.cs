@@ -16,6 +16,8 @@ public sealed partial class PhysicsScene
     private HashSet<ShapePair> previousOverlaps = new();
     private HashSet<ShapePair> currentOverlaps = new();
     private readonly List<IDynamicTreeProxy> proxies = new();
+    /// <summary>The new entries of the trigger being searched, put in shape order before they are queued.</summary>
+    private readonly List<TriggerEntry> entries = new();
     /// <summary>One instance reused for every delivery; handlers must not keep it.</summary>
     private readonly Collision collision = new();
     private Collider? deliveredCollider;
@@ -53,6 +55,10 @@ public sealed partial class PhysicsScene
     /// Finds the colliders overlapping each trigger after a step and queues the pairs that were not overlapping
     /// after the step before, trigger by trigger in the order they were attached, each one's entries oldest shape
     /// first. A pair counts when its layers collide and at least one side has a rigid body.
+    /// <para>Runs after every step over every shape inside every trigger, so it keeps the work per shape small: only
+    /// the new entries are put in order (the tree's own order differs between processes), a shape whose bounds lie
+    /// inside a box trigger (or outside any trigger's bounds) is settled without the exact shape test, and a body's
+    /// collider is read from the body when it has only one.</para>
     /// </summary>
     private void DetectTriggers()
     {
@@ -66,33 +72,86 @@ public sealed partial class PhysicsScene
             Collider trigger = triggers[t];
             RigidBodyShape triggerShape = trigger.shape!;
             RigidBody triggerBody = triggerShape.RigidBody!;
+            bool triggerStatic = triggerBody.MotionType == MotionType.Static;
+            int triggerLayer = trigger.GameObject.Layer;
             JBoundingBox box = triggerShape.WorldBoundingBox;
+            bool fillsBox = FillsItsBounds(triggerShape, triggerBody.Orientation);
+            JBoundingBox inner = Shrunk(box, InsideMargin);
             proxies.Clear();
             tree.Query(proxies, in box);
-            // the tree hands out overlaps in an order that can differ between processes: report them by shape creation
-            proxies.Sort(ShapeOrder.Proxies);
+            int firstEntry = entries.Count;
             for (int i = 0; i < proxies.Count; i++)
             {
                 if (proxies[i] is not RigidBodyShape otherShape || otherShape.RigidBody is not { } otherBody || otherBody == triggerBody)
                     continue;
-                Collider? other = ColliderOf(otherShape);
-                if (other is null)
+                if (triggerStatic && otherBody.MotionType == MotionType.Static)
                     continue;
-                if (triggerBody.MotionType == MotionType.Static && otherBody.MotionType == MotionType.Static)
+                Collider? other = ColliderOfShape(otherShape, otherBody);
+                if (other is null || !LayersCollide(triggerLayer, other.GameObject.Layer))
                     continue;
-                if (!LayersCollide(trigger.GameObject.Layer, other.GameObject.Layer))
+                JBoundingBox otherBox = otherShape.WorldBoundingBox;
+                if (Apart(box, otherBox))
+                    continue;
+                if (!(fillsBox && Inside(otherBox, inner))
+                    && !NarrowPhase.Overlap(triggerShape, otherShape, triggerBody.Orientation, otherBody.Orientation, triggerBody.Position, otherBody.Position))
                     continue;
                 var pair = new ShapePair(triggerShape.ShapeId, otherShape.ShapeId);
-                if (currentOverlaps.Contains(pair))
+                if (!currentOverlaps.Add(pair) || previousOverlaps.Contains(pair))
                     continue;
-                if (!NarrowPhase.Overlap(triggerShape, otherShape, triggerBody.Orientation, otherBody.Orientation, triggerBody.Position, otherBody.Position))
-                    continue;
-                currentOverlaps.Add(pair);
-                if (!previousOverlaps.Contains(pair))
-                    events.Add(new PhysicsEvent(trigger, other, IsTrigger: true, Vector3.Zero, pair));
+                entries.Add(new TriggerEntry(otherShape.ShapeId, other));
             }
+            // the tree hands out overlaps in an order that can differ between processes: report them by shape creation
+            Span<TriggerEntry> found = CollectionsMarshal.AsSpan(entries)[firstEntry..];
+            if (found.Length > 1)
+                found.Sort(TriggerEntry.ByShape);
+            for (int i = 0; i < found.Length; i++)
+                events.Add(new PhysicsEvent(trigger, found[i].Other, IsTrigger: true, Vector3.Zero, new ShapePair(triggerShape.ShapeId, found[i].ShapeId)));
+            entries.RemoveRange(firstEntry, entries.Count - firstEntry);
         }
     }
+
+    /// <summary>How far inside a box trigger's bounds a shape's bounds must lie to count as inside without the exact test.</summary>
+    private const float InsideMargin = 1e-3f;
+
+    /// <summary>The collider of a shape: the body's only collider when it has one, else looked up by shape.</summary>
+    private Collider? ColliderOfShape(RigidBodyShape shape, RigidBody body)
+    {
+        if (body.Tag is PhysicsBody { Colliders: { Count: 1 } colliders } && ReferenceEquals(colliders[0].shape, shape))
+            return colliders[0];
+        return ColliderOf(shape);
+    }
+
+    /// <summary>
+    /// Whether the shape is all of its world bounds: a plain box whose body is turned only by quarter turns (or not at
+    /// all), so each of its axes lies along a world axis.
+    /// </summary>
+    private static bool FillsItsBounds(RigidBodyShape shape, JQuaternion orientation)
+    {
+        if (shape is not BoxShape)
+            return false;
+        JMatrix m = JMatrix.CreateFromQuaternion(orientation);
+        return AlongAnAxis(m.M11, m.M21, m.M31) && AlongAnAxis(m.M12, m.M22, m.M32) && AlongAnAxis(m.M13, m.M23, m.M33);
+    }
+
+    private static bool AlongAnAxis(float x, float y, float z)
+    {
+        const float nearOne = 1f - 1e-6f;
+        return MathF.Abs(x) >= nearOne || MathF.Abs(y) >= nearOne || MathF.Abs(z) >= nearOne;
+    }
+
+    private static JBoundingBox Shrunk(in JBoundingBox box, float margin)
+    {
+        var by = new JVector(margin, margin, margin);
+        return new JBoundingBox(box.Min + by, box.Max - by);
+    }
+
+    /// <summary>Bounds strictly apart on some axis: the shapes within cannot touch.</summary>
+    private static bool Apart(in JBoundingBox a, in JBoundingBox b) =>
+        a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y || a.Max.Z < b.Min.Z || b.Max.Z < a.Min.Z;
+
+    private static bool Inside(in JBoundingBox box, in JBoundingBox within) =>
+        box.Min.X >= within.Min.X && box.Max.X <= within.Max.X && box.Min.Y >= within.Min.Y && box.Max.Y <= within.Max.Y
+        && box.Min.Z >= within.Min.Z && box.Max.Z <= within.Max.Z;
 
     private void DispatchEvents()
     {

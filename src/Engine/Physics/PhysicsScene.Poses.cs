@@ -46,8 +46,9 @@ public sealed partial class PhysicsScene
         for (int i = 0; i < movingBodies.Count; i++)
         {
             PhysicsBody body = movingBodies[i];
-            body.PreviousStep.Position = body.Jitter.Position;
-            body.PreviousStep.Rotation = body.Jitter.Orientation;
+            ref Jitter2.Dynamics.RigidBodyData data = ref body.Jitter.Data;
+            body.PreviousStep.Position = data.Position;
+            body.PreviousStep.Rotation = data.Orientation;
             body.PreviousStep.Known = true;
         }
     }

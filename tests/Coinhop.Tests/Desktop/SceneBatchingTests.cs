@@ -85,10 +85,11 @@ public class SceneBatchingTests
 
         Assert.Equal(2, batches.CountOf(MeshKind.Cube));
         Assert.Equal(new[] { red, blue }.Select(c => (c.R, c.B)), batches.ColorsOf(MeshKind.Cube).ToArray().Select(c => (c.R / 255f, c.B / 255f)));
-        // a capsule is a cylinder and two spheres
+        // a capsule is a cylinder and two half balls (near and large: the finest)
         Assert.Equal(1, batches.CountOf(MeshKind.Cylinder));
-        Assert.Equal(2, batches.CountOf(MeshKind.Sphere));
-        Assert.Equal(12, batches.CountOf(MeshKind.Particle));
+        Assert.Equal(2, batches.CountOf(MeshKind.Cap));
+        // particles are coarse balls
+        Assert.Equal(12, batches.CountOf(MeshKind.SphereSmall) + batches.CountOf(MeshKind.SphereTiny));
         Assert.Equal(17, batches.InstanceCount);
 
         // a second frame starts empty and reuses the arrays
@@ -137,19 +138,72 @@ public class SceneBatchingTests
         Assert.False(view.SphereVisible(new Vector3(-10f, 20f, 0f), 0.1f));
     }
 
-    [Fact]
-    public void SmallCylinders_AreDrawnWithTheCoarseMesh_NearOnesWithTheFineOne()
+    [Theory]
+    [InlineData(0f, 0)] // on the near plane or behind it: never coarse
+    [InlineData(2f, 0)] // a coin 0.6 across at 2 m: 0.3 × 831 / 2 = 125 pixels
+    [InlineData(10f, 1)] // 25 pixels
+    [InlineData(30f, 2)] // 8.3 pixels
+    [InlineData(80f, 3)] // 3.1 pixels
+    public void RoundMeshes_TakeFewerSidesAsTheyLookSmaller(float distance, int level)
     {
         using var world = new World();
-        Renderer("near coin", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 2f), Color.White).Transform.LocalScale = new Vector3(0.6f, 0.12f, 0.6f);
-        Renderer("far coin", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 40f), Color.White).Transform.LocalScale = new Vector3(0.6f, 0.12f, 0.6f);
-        Renderer("far tower", PrimitiveShape.Cylinder, new Vector3(0f, 0f, 40f), Color.White).Transform.LocalScale = new Vector3(4f, 8f, 4f);
+        Renderer("coin", PrimitiveShape.Cylinder, new Vector3(0f, 0f, distance), Color.White).Transform.LocalScale = new Vector3(0.6f, 0.12f, 0.6f);
+        Renderer("ball", PrimitiveShape.Sphere, new Vector3(0f, 0.2f, distance), Color.White).Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
+        // a tall post is as round as it is wide, not as it is tall
+        Renderer("post", PrimitiveShape.Capsule, new Vector3(0f, -0.2f, distance), Color.White).Transform.LocalScale = new Vector3(0.6f, 5f, 0.6f);
         var batches = new InstanceBatches();
 
         SceneCollector.Collect(world, View, batches);
 
-        Assert.Equal(2, batches.CountOf(MeshKind.Cylinder));
-        Assert.Equal(1, batches.CountOf(MeshKind.SmallCylinder));
+        Assert.Equal(2, batches.CountOf(MeshDetail.Of(MeshKind.Cylinder, level)));
+        Assert.Equal(1, batches.CountOf(MeshDetail.Of(MeshKind.Sphere, level)));
+        Assert.Equal(2, batches.CountOf(MeshDetail.Of(MeshKind.Cap, level)));
+        Assert.Equal(5, batches.InstanceCount);
+    }
+
+    [Fact]
+    public void Detail_KeepsEveryOutlineWithinTheTolerance_WithTheFewestSidesThatDo()
+    {
+        static float Error(float radius, int sides) => radius * (1f - MathF.Cos(MathF.PI / sides));
+        int coarsest = MeshDetail.Levels - 1;
+        int previous = coarsest;
+        for (float radius = 0.5f; radius < 400f; radius *= 1.05f)
+        {
+            int level = MeshDetail.Level(radius);
+            Assert.True(level <= previous, $"{radius} px: coarser than at a smaller size");
+            // every level but the finest meets the tolerance, and the next coarser one would not
+            if (level > 0)
+                Assert.True(Error(radius, MeshDetail.Slices[level]) <= MeshDetail.TolerancePixels + 1e-4f, $"{radius} px");
+            if (level < coarsest)
+                Assert.True(Error(radius, MeshDetail.Slices[level + 1]) > MeshDetail.TolerancePixels - 1e-4f, $"{radius} px could take fewer sides");
+            previous = level;
+        }
+        Assert.Equal(0, MeshDetail.Level(float.PositiveInfinity));
+    }
+
+    [Fact]
+    public void Batches_PutOpaqueCopiesNearestFirst_AndSeeThroughOnesApartFarthestFirst()
+    {
+        using var world = new World();
+        Color glass = Color.FromBytes(200, 200, 255).WithAlpha(0.5f);
+        Renderer("far cube", PrimitiveShape.Cube, new Vector3(0f, 0f, 20f), Color.FromBytes(1, 0, 0));
+        Renderer("near glass", PrimitiveShape.Cube, new Vector3(0f, 0f, 5f), glass);
+        Renderer("near cube", PrimitiveShape.Cube, new Vector3(0f, 0f, 5f), Color.FromBytes(2, 0, 0));
+        Renderer("far glass ball", PrimitiveShape.Sphere, new Vector3(0f, 0f, 30f), glass);
+        Renderer("middle glass", PrimitiveShape.Cube, new Vector3(0f, 0f, 10f), glass.WithAlpha(0.25f));
+        Renderer("twin of the near cube", PrimitiveShape.Cube, new Vector3(0f, 1f, 5f), Color.FromBytes(3, 0, 0));
+        // metal is marked by its alpha but drawn opaque
+        MeshRenderer coin = Renderer("coin", PrimitiveShape.Cube, new Vector3(0f, 0f, 7f), Color.FromBytes(4, 0, 0));
+        coin.SharedMaterial!.Metallic = true;
+        var batches = new InstanceBatches();
+
+        SceneCollector.Collect(world, View, batches);
+
+        // at the same depth the order of adding holds
+        Assert.Equal(new byte[] { 2, 3, 4, 1 }, batches.ColorsOf(MeshKind.Cube).ToArray().Select(c => c.R));
+        Assert.Equal([MeshKind.Sphere, MeshKind.Cube, MeshKind.Cube], batches.SeeThroughMeshes.ToArray().Select(k => k is MeshKind.Cube ? k : MeshKind.Sphere));
+        Assert.Equal(new[] { 30f, 10f, 5f }, batches.SeeThroughTransforms.ToArray().Select(m => m.M34));
+        Assert.Equal(7, batches.InstanceCount);
     }
 
     [Theory]
