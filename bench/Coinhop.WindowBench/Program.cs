@@ -41,6 +41,7 @@ public static partial class Program
             "startup" => Startup(displayName, rounds, Text(args, "--before")),
             "board" => Board(displayName, rounds, Option(args, "--frames", 1150), Text(args, "--before")),
             "presentation" => Presentation(displayName, rounds, Option(args, "--frames", 1150), Text(args, "--size") ?? "540x960"),
+            "length" => Length(displayName, args),
             "ratios" => Ratios(displayName, rounds, Text(args, "--before")),
             _ => Usage(),
         };
