@@ -96,18 +96,21 @@ public sealed class WindowHost : IDisposable
                 opening = StartupTrace.Start("sound output", RaylibAudioDevice.Open);
             return build?.Invoke();
         });
-        // the game's window comes back as it was left (the sandbox, a test scene, always opens at its first size)
+        // the game's window comes back as it was left (the sandbox, a test scene, always opens at its first size);
+        // the file is read on a worker too, as the first read of a file of settings costs this thread tens of ms
         string saveFolder = options.DataDir ?? KeyValueStore.DefaultFolder(CommandLineParser.ProgramName);
-        WindowPlacement? placement = options.Sandbox ? null : WindowPlacement.Load(saveFolder);
+        Task<WindowPlacement?> placing = options.Sandbox ? Task.FromResult<WindowPlacement?>(null) : StartupTrace.Start("window placement read", () => WindowPlacement.Load(saveFolder));
         // this thread calls only raylib's window until the workers are joined
         OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
         StartupTrace.Mark("window open");
         World? world;
         RaylibAudioDevice? audio;
+        WindowPlacement? placement;
         try
         {
             world = building.GetAwaiter().GetResult();
             audio = opening.GetAwaiter().GetResult();
+            placement = placing.GetAwaiter().GetResult();
         }
         catch
         {
@@ -133,6 +136,7 @@ public sealed class WindowHost : IDisposable
         }
         // the save is open and the scene built: the session is recorded from here (or played from its replay)
         using ReplaySession session = replay ?? (options.Sandbox ? ReplaySession.Unrecorded() : ReplaySession.Record(options, seed, GameSceneFactory.ContentDirectoryOf(options)));
+        StartupTrace.Mark("session recording");
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         EventSystem.LogClicks = Environment.GetEnvironmentVariable(LogClicksVariable) == "1";
@@ -144,6 +148,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             using var host = new WindowHost(options, output, audio, session);
+            StartupTrace.Mark("renderer ready");
             host.Loop(world);
         }
         finally

@@ -216,7 +216,7 @@ public class AutoplayBot : Behaviour
             int bestValue = int.MinValue;
             for (int i = 0; i < pads.Count; i++)
             {
-                int value = PadValue.After(pads[i], line);
+                int value = profile.IsExpertLike ? PadValue.After(pads[i], line) : PadValue.Ranked(pads[i], line);
                 bool better = value > bestValue
                     || (value == bestValue && MathF.Abs(pads[i].Transform.Position.X - runnerX) < MathF.Abs(best.Transform.Position.X - runnerX));
                 if (better)

@@ -14,6 +14,20 @@ public static class PadValue
         return pad.HasCoin ? line + 1 : line;
     }
 
+    /// <summary>
+    /// As <see cref="After"/>, but a pad that would lose ranks by how much it takes: a person faced with a row of minus
+    /// pads goes for the smallest, which may still be survived when the line has grown by the time it lands.
+    /// </summary>
+    public static int Ranked(PlatformController pad, int line)
+    {
+        int after = After(pad, line);
+        if (after != Loss)
+            return after;
+        int n = pad.Number[1] - '0';
+        int taken = pad.Number[0] == '-' ? n : (n == 0 ? 0 : line / n);
+        return Loss + line - taken;
+    }
+
     public static int AfterText(string text, int line)
     {
         if (text.Length < 2 || !char.IsAsciiDigit(text[1]))

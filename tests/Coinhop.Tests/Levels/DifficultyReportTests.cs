@@ -74,6 +74,29 @@ public sealed class DifficultyReportTests : IDisposable
     }
 
     [Fact]
+    public void TheLevelsOption_PlaysOnlyTheLevelsNamed()
+    {
+        var report = Run("levels", "report", "--content", content.Path, "--plays", "2", "--profiles", "expert,new", "--levels", "2,2-2", "--workers", "1", "--out", output);
+
+        Assert.Equal(0, report.Code);
+        string[] rows = File.ReadAllText(Path.Combine(output, ReportCommand.CsvName)).TrimEnd().Split('\n');
+        Assert.Equal(["2,expert", "2,new"], rows.Skip(1).Select(r => r.Split(',')[0] + "," + r.Split(',')[2]));
+    }
+
+    [Theory]
+    [InlineData("3", "--levels: there is no level 3: the levels run from 1 to 2")]
+    [InlineData("0-1", "--levels: there is no level 0")]
+    [InlineData("1-x", "--levels: '1-x' is neither a level number nor a range")]
+    [InlineData(",", "--levels: ',' names no level")]
+    public void ALevelListNamingNoSuchLevel_IsRefusedBeforeAnythingPlays(string levels, string expected)
+    {
+        var report = Run("levels", "report", "--content", content.Path, "--plays", "2", "--profiles", "new", "--levels", levels, "--workers", "1", "--out", output);
+        Assert.Equal(2, report.Code);
+        Assert.Contains(expected, report.Error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(output) && Directory.GetFiles(output).Length > 0);
+    }
+
+    [Fact]
     public void Generate_KeepsADraftOnlyWhenItLandsInTheBand()
     {
         string missed = content.File("levels/03-missed.json");

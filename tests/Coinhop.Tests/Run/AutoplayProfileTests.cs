@@ -73,4 +73,28 @@ public sealed class AutoplayProfileTests : IDisposable
         Assert.Equal(10, expert.CoinsAtBoard);
         Assert.Equal(1, newPlayer.CoinsAtBoard);
     }
+
+    [Fact]
+    public void APersonFacingOnlyMinusPads_TakesTheSmallest_EvenWhenTheLineLooksTooShortToPay()
+    {
+        // the wall is in sight from the start, when the line is one coin and every pad looks like a loss; the coin row
+        // before it makes the -1 survivable, and the -3 straight ahead is the nearest
+        content.Write("features/minus/OneWayOut.json", """{ "lanes": ["-1", "-3", "-3", "-3", "-3"] }""");
+        content.Write("levels/01-first-hops.json", """
+            { "name": "One Way Out", "padsMaterial": "#FFD166", "plinkoRodsMaterial": "#EF476F", "plinkoFunnelMaterial": "#06D6A0",
+              "plinkoBackMaterial": "#118AB2", "fogMaterial": "#BDE7FF", "startingPlatform": "Start", "endingPlatform": "PadEnd",
+              "features": [
+                { "featureFolderName": "start", "featurePrefab": "Start", "zOffset": 0 },
+                { "featureFolderName": "plus", "featurePrefab": "CoinRow", "zOffset": 5 },
+                { "featureFolderName": "minus", "featurePrefab": "OneWayOut", "zOffset": 6 },
+                { "featureFolderName": "start", "featurePrefab": "Start", "zOffset": 5 },
+                { "featureFolderName": "finish", "featurePrefab": "PadEnd", "zOffset": 6 } ] }
+            """);
+        var reader = new AutoplayProfile("reader", 0.2f, 0.2f, 7f, 0f, 11f, 0f);
+
+        PlaythroughResult play = LevelPlaythrough.Play(content.Path, 1, seed: 4, profile: reader);
+
+        Assert.True(play.Won);
+        Assert.Equal(1, play.CoinsAtBoard);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Coinhop.Game.Autoplay;
 using Coinhop.Game.Setup;
 
@@ -38,6 +39,8 @@ public sealed class DifficultyReport
         foreach (string name in names)
             settings.Profile(name); // an unknown name is refused before anything plays
         IReadOnlyList<int> chosen = levels ?? Enumerable.Range(1, content.Levels.Count).ToArray();
+        foreach (int level in chosen.Where(l => l < 1 || l > content.Levels.Count))
+            throw new ContentException("--levels", $"there is no level {level}: the levels run from 1 to {content.Levels.Count}");
 
         var jobs = new List<PlayJob>();
         foreach (int level in chosen)
@@ -61,6 +64,26 @@ public sealed class DifficultyReport
             }
         }
         return new DifficultyReport(figures, names, settings.NewWinRateBand, content.Levels.Count);
+    }
+
+    /// <summary>The level numbers of a list such as "3,16,30-36", in order and each once; null when <paramref name="list"/> is.</summary>
+    public static IReadOnlyList<int>? ParseLevels(string? list)
+    {
+        if (list is null)
+            return null;
+        var levels = new SortedSet<int>();
+        foreach (string item in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            string[] ends = item.Split('-');
+            if (ends.Length > 2 || !ends.All(e => int.TryParse(e, NumberStyles.None, CultureInfo.InvariantCulture, out _)))
+                throw new ContentException("--levels", $"'{item}' is neither a level number nor a range such as 30-36");
+            int from = int.Parse(ends[0], CultureInfo.InvariantCulture), to = int.Parse(ends[^1], CultureInfo.InvariantCulture);
+            for (int level = from; level <= to; level++)
+                levels.Add(level);
+        }
+        if (levels.Count == 0)
+            throw new ContentException("--levels", $"'{list}' names no level");
+        return levels.ToArray();
     }
 
     /// <summary>The band at a level, or null when the content sets none.</summary>

@@ -12,13 +12,14 @@ public static class ReportCommand
     public const string CsvName = "difficulty-report.csv";
     public const string PngName = "difficulty-report.png";
 
-    public static int Run(string contentDirectory, int plays, IReadOnlyList<string>? profiles, int seed, string outDirectory, int workers, TextWriter output, TextWriter error)
+    public static int Run(string contentDirectory, int plays, IReadOnlyList<string>? profiles, string? levels, int seed, string outDirectory, int workers, TextWriter output, TextWriter error)
     {
         DifficultyReport report;
         try
         {
+            IReadOnlyList<int>? chosen = DifficultyReport.ParseLevels(levels);
             Directory.CreateDirectory(outDirectory);
-            report = Play(contentDirectory, plays, profiles, seed, workers, output);
+            report = Play(contentDirectory, plays, profiles, chosen, seed, workers, output);
         }
         catch (ContentException e)
         {
@@ -47,16 +48,16 @@ public static class ReportCommand
         return DesktopApp.ExitOk;
     }
 
-    private static DifficultyReport Play(string contentDirectory, int plays, IReadOnlyList<string>? profiles, int seed, int workers, TextWriter output)
+    private static DifficultyReport Play(string contentDirectory, int plays, IReadOnlyList<string>? profiles, IReadOnlyList<int>? levels, int seed, int workers, TextWriter output)
     {
         if (!ReferenceEquals(output, Console.Out) || Console.IsOutputRedirected)
-            return DifficultyReport.Run(contentDirectory, plays, profiles, seed, workers, _ => { }, () => { });
+            return DifficultyReport.Run(contentDirectory, plays, profiles, seed, workers, _ => { }, () => { }, levels);
         DifficultyReport? report = null;
         IAnsiConsole console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output) });
         console.Progress().Start(progress =>
         {
             ProgressTask task = progress.AddTask("Playing the levels");
-            report = DifficultyReport.Run(contentDirectory, plays, profiles, seed, workers, total => task.MaxValue = total, () => task.Increment(1));
+            report = DifficultyReport.Run(contentDirectory, plays, profiles, seed, workers, total => task.MaxValue = total, () => task.Increment(1), levels);
         });
         return report!;
     }

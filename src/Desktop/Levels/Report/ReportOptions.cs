@@ -21,6 +21,12 @@ public static class ReportOptions
         Description = "the profiles to play, separated by commas (default: every profile of content/autoplay.json)",
     };
 
+    public static readonly Option<string?> Levels = new("--levels")
+    {
+        HelpName = "LIST",
+        Description = "the levels to play, by number, separated by commas, a range as 30-36 (default: every level)",
+    };
+
     public static readonly Option<string?> OutDir = new("--out")
     {
         HelpName = "DIR",
@@ -39,12 +45,14 @@ public static class ReportOptions
         var report = new Command("report", "play every level N times per profile on every core; write a CSV and a PNG of win rates and rewards");
         report.Options.Add(Plays);
         report.Options.Add(Profiles);
+        report.Options.Add(Levels);
         report.Options.Add(OutDir);
         report.Options.Add(Workers);
         report.SetAction(parse => ReportCommand.Run(
             content(parse, null),
             parse.GetValue(Plays) ?? DefaultPlays,
             ProfileList(parse.GetValue(Profiles)),
+            parse.GetValue(Levels),
             parse.GetValue(GameOptions.Seed) ?? 1,
             parse.GetValue(OutDir) ?? Directory.GetCurrentDirectory(),
             parse.GetValue(Workers) ?? Environment.ProcessorCount,
