@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     private readonly InputFeed feed = new();
     private readonly PauseMenu pause = new();
     private readonly ResumeCountdown countdown = new();
+    private readonly PauseOutro pauseOutro = new();
     private readonly ShakeHaptics haptics = new();
     private readonly PauseEffects pauseEffects;
     private readonly RaylibAudioDevice? audio;
@@ -284,6 +285,7 @@ public sealed class WindowHost : IDisposable
         // a run resumes after a 3-2-1 countdown; the menus' screens (controls shown) go on at once
         bool resumed = wasPaused && !pause.IsPaused;
         stepping = !countdown.Frame(pause.IsPaused, resumed, resumed && EventSystem.Current?.ControlsOnScreen != true, frameTime);
+        pauseOutro.Frame(pause.IsPaused, frameTime, Game.Motion.Reduced);
         if (wasPaused && !pause.IsPaused)
             feed.SuppressHeld(raw); // a press that closed the menu is not a steer
         return !pause.QuitRequested;
@@ -336,7 +338,7 @@ public sealed class WindowHost : IDisposable
             return;
         drewThisFrame = true;
         insideDraw = true;
-        renderer.Draw(drawing, pause, countdown, Screen.Width, Screen.Height);
+        renderer.Draw(drawing, pause, pauseOutro, countdown, Screen.Width, Screen.Height);
         insideDraw = false;
     }
 
