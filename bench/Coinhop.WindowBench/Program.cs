@@ -38,6 +38,7 @@ public static partial class Program
             "draw" => Draw(displayName, rounds, Option(args, "--frames", 300), Option(args, "--coins", 500), Text(args, "--before")),
             "startup" => Startup(displayName, rounds, Text(args, "--before")),
             "board" => Board(displayName, rounds, Option(args, "--frames", 1150), Text(args, "--before")),
+            "length" => Length(displayName, args),
             "ratios" => Ratios(displayName, rounds, Text(args, "--before")),
             _ => Usage(),
         };

@@ -13,6 +13,8 @@ namespace Coinhop.Bench.Length;
 /// their first frame, a restart and the world's end, each timed, with the managed memory the level holds.
 /// dotnet run -c Release --project bench/Coinhop.Bench -- length frames [short] [long] [rounds] [seconds]
 /// dotnet run -c Release --project bench/Coinhop.Bench -- length build [counts…]
+/// <c>write</c>: such a content folder, kept, for the window (the game's <c>--content</c>).
+/// dotnet run -c Release --project bench/Coinhop.Bench -- length write folder [counts…]
 /// <c>play</c>: one long level played for a long stretch, for a profiler to look at its frames.
 /// dotnet run -c Release --project bench/Coinhop.Bench -- length play [features] [seconds]
 /// </summary>
@@ -24,12 +26,13 @@ internal static class LevelLength
     public static int RunFromCommandLine(string[] args)
     {
         string what = args.Length > 1 ? args[1] : "frames";
-        int[] numbers = args.Skip(2).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+        int[] numbers = what == "write" ? [] : args.Skip(2).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
         return what switch
         {
             "frames" => Frames(At(numbers, 0, 24), At(numbers, 1, 1000), At(numbers, 2, 8), At(numbers, 3, 10)),
             "build" => Build(numbers.Length > 0 ? numbers : [250, 1000, 4000, 10000]),
             "play" => PlayLong(At(numbers, 0, 1000), At(numbers, 1, 300)),
+            "write" when args.Length > 2 => Write(args[2], args.Skip(3).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray()),
             _ => Usage(),
         };
     }
@@ -38,7 +41,7 @@ internal static class LevelLength
 
     private static int Usage()
     {
-        Console.Error.WriteLine("length frames [short] [long] [rounds] [seconds] | length build [counts…]");
+        Console.Error.WriteLine("length frames [short] [long] [rounds] [seconds] | length build [counts…] | length write folder [counts…] | length play [features] [seconds]");
         return 2;
     }
 
@@ -102,6 +105,13 @@ internal static class LevelLength
         {
             world.Dispose();
         }
+    }
+
+    private static int Write(string folder, int[] counts)
+    {
+        using var content = new LongLevelContent(counts.Length > 0 ? counts : [24, 1000], Path.GetFullPath(folder));
+        Console.WriteLine($"levels of {string.Join(", ", counts.Length > 0 ? counts : [24, 1000])} features in {content.Directory}");
+        return 0;
     }
 
     private static int PlayLong(int count, int seconds)

@@ -13,9 +13,11 @@ internal sealed partial class LongLevelContent : IDisposable
 {
     private const string Pattern = "12-";
 
-    public LongLevelContent(IReadOnlyList<int> featureCounts)
+    /// <summary>Writes the folder: a temporary one removed with the object, or <paramref name="keepAt"/>, which stays.</summary>
+    public LongLevelContent(IReadOnlyList<int> featureCounts, string? keepAt = null)
     {
-        Directory = System.IO.Directory.CreateTempSubdirectory("coinhop-length-").FullName;
+        keep = keepAt is not null;
+        Directory = keepAt ?? System.IO.Directory.CreateTempSubdirectory("coinhop-length-").FullName;
         string source = BenchContent.Directory;
         foreach (string file in System.IO.Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
@@ -49,7 +51,13 @@ internal sealed partial class LongLevelContent : IDisposable
     /// <summary>The folder; level n (from 1) has the n-th count of features.</summary>
     public string Directory { get; }
 
-    public void Dispose() => System.IO.Directory.Delete(Directory, recursive: true);
+    private readonly bool keep;
+
+    public void Dispose()
+    {
+        if (!keep)
+            System.IO.Directory.Delete(Directory, recursive: true);
+    }
 
     [GeneratedRegex("\\{ *\"featureFolderName\"[^}]*\\}")]
     private static partial Regex FeatureLine();

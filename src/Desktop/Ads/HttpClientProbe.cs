@@ -5,16 +5,26 @@ namespace Coinhop.Desktop.Ads;
 /// <summary>
 /// The connection check over the network: a GET with <see cref="HttpClient"/> on a worker, given up after its
 /// time limit, whose result is handed to the main thread. Only https:// addresses are fetched. Never blocks a frame.
+/// The client is made by the first check, on its worker: most sessions never check, and the network and TLS stack
+/// it brings costs start-up time and a few MiB.
 /// </summary>
 public sealed class HttpClientProbe : IHttpProbe, IDisposable
 {
-    private readonly HttpClient client;
+    private readonly object gate = new();
+    private readonly HttpMessageHandler? handler;
+    private HttpClient? client;
+    private bool disposed;
 
-    public HttpClientProbe(HttpMessageHandler? handler = null)
+    public HttpClientProbe(HttpMessageHandler? handler = null) => this.handler = handler;
+
+    /// <summary>Whether a check has made the client yet.</summary>
+    public bool ClientMade
     {
-        client = handler is null ? new HttpClient() : new HttpClient(handler);
-        // each request carries its own time limit
-        client.Timeout = Timeout.InfiniteTimeSpan;
+        get
+        {
+            lock (gate)
+                return client is not null;
+        }
     }
 
     public void Get(string url, float timeoutSeconds, Action<HttpProbeResult> onDone)
@@ -37,7 +47,7 @@ public sealed class HttpClientProbe : IHttpProbe, IDisposable
         using var timeout = new CancellationTokenSource(limit);
         try
         {
-            using HttpResponseMessage response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using HttpResponseMessage response = await Client().GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             result = HttpProbeResult.Status((int)response.StatusCode);
         }
         catch (OperationCanceledException)
@@ -52,5 +62,22 @@ public sealed class HttpClientProbe : IHttpProbe, IDisposable
         answers.Post(() => onDone(result));
     }
 
-    public void Dispose() => client.Dispose();
+    private HttpClient Client()
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            // each request carries its own time limit
+            return client ??= new HttpClient(handler ?? new SocketsHttpHandler()) { Timeout = Timeout.InfiniteTimeSpan };
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            disposed = true;
+            client?.Dispose();
+        }
+    }
 }

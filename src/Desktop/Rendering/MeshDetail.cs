@@ -11,7 +11,7 @@ public static class MeshDetail
     public const float TolerancePixels = 0.5f;
 
     /// <summary>Sides around a cylinder or a capsule's end at each level, finest first.</summary>
-    public static ReadOnlySpan<int> Slices => [24, 16, 10, 6];
+    public static ReadOnlySpan<int> Slices => [24, 16, 12, 8];
 
     public const int Levels = 4;
 

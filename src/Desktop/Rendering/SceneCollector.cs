@@ -71,9 +71,8 @@ public static class SceneCollector
                 continue;
             }
             Matrix4x4 m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
-            // a particle is never drawn finer than a small ball
-            int level = Math.Max(MeshDetail.Level(view.Pixels(p.Position, p.Size * 0.5f)), 2);
-            into.Add(MeshDetail.Of(MeshKind.Sphere, level), RaylibSpace.ModelMatrix(m), Colors.ToRaylib(p.Color), view.Depth(p.Position));
+            // particles are small and short-lived: the coarsest ball is enough
+            into.Add(MeshKind.SphereTiny, RaylibSpace.ModelMatrix(m), Colors.ToRaylib(p.Color), view.Depth(p.Position));
         }
     }
 }

@@ -1,8 +1,11 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 
 namespace Coinhop.Desktop.Replay;
 
-/// <summary>A short hash of every file of a content folder, by its path inside the folder: what a replay was made on.</summary>
+/// <summary>
+/// A short hash of every file of a content folder, by its path inside the folder: what a replay was made on. A fast
+/// non-cryptographic hash: it tells an edited file, and the session's start does not wait for the system's crypto library.
+/// </summary>
 public static class ContentFingerprint
 {
     public static SortedDictionary<string, string> Of(string contentDirectory)
@@ -13,7 +16,7 @@ public static class ContentFingerprint
         foreach (string file in Directory.GetFiles(contentDirectory, "*", SearchOption.AllDirectories))
         {
             string relative = Path.GetRelativePath(contentDirectory, file).Replace('\\', '/');
-            hashes[relative] = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)))[..16].ToLowerInvariant();
+            hashes[relative] = Convert.ToHexStringLower(XxHash64.Hash(File.ReadAllBytes(file)));
         }
         return hashes;
     }

@@ -18,6 +18,7 @@ internal sealed class UiRenderer
     private readonly List<Graphic> screenGraphics = new();
     private readonly List<WorldGraphic> worldGraphics = new();
     private readonly List<Graphic> scratch = new();
+    private readonly List<UiGhost> ghosts = new();
 
     /// <summary>
     /// How far toward the camera a label is tested against the world's depth, in world units: its own pad (or gate)
@@ -69,9 +70,17 @@ internal sealed class UiRenderer
         DrawnLastFrame = worldGraphics.Count;
     }
 
+    /// <summary>The screen-space canvases in order, with the shown ghosts (ways out) over the game's screens.</summary>
     public void DrawScreen(int windowHeight)
     {
-        UiDrawList.CollectScreen(screenGraphics);
+        DrawnLastFrame += DrawCanvases(int.MinValue, UiGhost.DrawnOverOrder, windowHeight);
+        DrawGhosts(windowHeight);
+        DrawnLastFrame += DrawCanvases(UiGhost.DrawnOverOrder + 1, int.MaxValue, windowHeight);
+    }
+
+    private int DrawCanvases(int lowestOrder, int highestOrder, int windowHeight)
+    {
+        UiDrawList.CollectScreen(screenGraphics, lowestOrder, highestOrder);
         for (int i = 0; i < screenGraphics.Count; i++)
         {
             Graphic g = screenGraphics[i];
@@ -81,7 +90,40 @@ internal sealed class UiRenderer
             float pixelsPerUnit = local.Height > 0f ? pose.Size.Y / local.Height : Canvas.FitScale(Screen.Width, Screen.Height);
             Draw(g, pose, pixelsPerUnit, windowHeight);
         }
-        DrawnLastFrame += screenGraphics.Count;
+        return screenGraphics.Count;
+    }
+
+    /// <summary>Each ghost's copies as they were drawn, faded by its opacity and grown about its pivot.</summary>
+    private void DrawGhosts(int windowHeight)
+    {
+        UiDrawList.CollectGhosts(ghosts);
+        for (int g = 0; g < ghosts.Count; g++)
+        {
+            UiGhost ghost = ghosts[g];
+            if (ghost.Opacity <= 0f)
+                continue;
+            IReadOnlyList<GhostGraphic> items = ghost.Items;
+            for (int i = 0; i < items.Count; i++)
+            {
+                GhostGraphic item = items[i];
+                float scale = item.Grows ? ghost.Scale : 1f;
+                Vector2 centre = ghost.Pivot + (item.Pose.Center - ghost.Pivot) * scale;
+                var window = new Vector2(centre.X, windowHeight - centre.Y);
+                Vector2 size = item.Pose.Size * scale;
+                Engine.Color face = item.Color.WithAlpha(item.Color.A * ghost.Opacity);
+                if (item.IsText)
+                {
+                    Engine.Color rim = item.OutlineColor.WithAlpha(item.OutlineColor.A * ghost.Opacity);
+                    DrawText(item.Text!, item.FontSize, item.Alignment, face, rim, item.OutlineWidth, window, size, item.PixelsPerUnit * scale);
+                }
+                else if (face.A > 0f)
+                {
+                    UiShapes.Image(item.Sprite, item.Type, item.FillMethod, item.FillAmount, face, window, size, item.Pose.Rotation);
+                }
+            }
+            DrawnLastFrame += items.Count;
+        }
+        ghosts.Clear();
     }
 
     private void Draw(Graphic graphic, ScreenPose pose, float pixelsPerUnit, int windowHeight)
@@ -101,17 +143,20 @@ internal sealed class UiRenderer
         }
     }
 
-    private void DrawText(Text label, Vector2 centre, Vector2 box, float pixelsPerUnit)
+    private void DrawText(Text label, Vector2 centre, Vector2 box, float pixelsPerUnit) =>
+        DrawText(label.Value, label.FontSize, label.Alignment, label.Color, label.OutlineColor, label.OutlineWidth, centre, box, pixelsPerUnit);
+
+    private void DrawText(string value, float fontSize, TextAlignment alignment, Engine.Color faceColor, Engine.Color outlineColor, float outlineWidth, Vector2 centre, Vector2 box, float pixelsPerUnit)
     {
-        if (label.Value.Length == 0)
+        if (value.Length == 0)
             return;
-        float size = label.FontSize * pixelsPerUnit;
+        float size = fontSize * pixelsPerUnit;
         if (size < 1f)
             return;
-        Vector2 measured = text.Measure(label.Value, size);
-        Vector2 topLeft = TextLayout.Place(label.Alignment, centre, box, measured);
-        RlColor face = Colors.ToRaylib(label.Color);
-        RlColor outline = Colors.ToRaylib(label.OutlineColor);
-        text.Draw(label.Value, topLeft, size, face, outline, label.OutlineWidth * size);
+        Vector2 measured = text.Measure(value, size);
+        Vector2 topLeft = TextLayout.Place(alignment, centre, box, measured);
+        RlColor face = Colors.ToRaylib(faceColor);
+        RlColor outline = Colors.ToRaylib(outlineColor);
+        text.Draw(value, topLeft, size, face, outline, outlineWidth * size);
     }
 }

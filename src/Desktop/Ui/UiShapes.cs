@@ -26,30 +26,34 @@ internal static class UiShapes
     }
 
     /// <summary>An image of the model at a window centre and pixel size, turned by <paramref name="rotation"/> degrees counter-clockwise.</summary>
-    public static void Image(RlImage image, Vector2 centre, Vector2 size, float rotation)
+    public static void Image(RlImage image, Vector2 centre, Vector2 size, float rotation) =>
+        Image(image.Sprite, image.Type, image.FillMethod, image.FillAmount, image.Color, centre, size, rotation);
+
+    /// <summary>An image given by its parts (a ghost's copy of one) at a window centre and pixel size.</summary>
+    public static void Image(string? spriteName, ImageType type, FillMethod fillMethod, float fillAmount, Engine.Color tint, Vector2 centre, Vector2 size, float rotation)
     {
         if (size.X < 0.5f || size.Y < 0.5f)
             return;
-        bool filled = image.Type == ImageType.Filled;
-        if (filled && image.FillAmount <= 0f)
+        bool filled = type == ImageType.Filled;
+        if (filled && fillAmount <= 0f)
             return;
-        string sprite = image.Sprite ?? Sprites.Rectangle;
-        RlColor color = Colors.ToRaylib(image.Color);
+        string sprite = spriteName ?? Sprites.Rectangle;
+        RlColor color = Colors.ToRaylib(tint);
 
         bool clipped = false;
-        if (filled && image.FillAmount < 1f)
+        if (filled && fillAmount < 1f)
         {
-            if (image.FillMethod == FillMethod.Radial360)
+            if (fillMethod == FillMethod.Radial360)
             {
-                DrawRadial(sprite, image, centre, size, color);
+                DrawRadial(sprite, fillAmount, centre, size, color);
                 return;
             }
-            (Vector2 topLeft, Vector2 visible) = FillArea.Straight(image.FillMethod, image.FillAmount, centre, size);
+            (Vector2 topLeft, Vector2 visible) = FillArea.Straight(fillMethod, fillAmount, centre, size);
             Raylib.BeginScissorMode((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y), (int)MathF.Ceiling(visible.X), (int)MathF.Ceiling(visible.Y));
             clipped = true;
         }
 
-        DrawSprite(sprite, image.Color, color, centre, size, rotation);
+        DrawSprite(sprite, tint, color, centre, size, rotation);
         if (clipped)
             Raylib.EndScissorMode();
     }
@@ -82,9 +86,9 @@ internal static class UiShapes
         }
     }
 
-    private static void DrawRadial(string sprite, RlImage image, Vector2 centre, Vector2 size, RlColor color)
+    private static void DrawRadial(string sprite, float fillAmount, Vector2 centre, Vector2 size, RlColor color)
     {
-        (float start, float end) = FillArea.Radial(image.FillAmount);
+        (float start, float end) = FillArea.Radial(fillAmount);
         float radius = sprite is Sprites.Circle or Sprites.Coin ? MathF.Min(size.X, size.Y) / 2f : size.Length() / 2f;
         Rectangle bounds = Rect(centre, size);
         Raylib.BeginScissorMode((int)bounds.X, (int)bounds.Y, (int)MathF.Ceiling(bounds.Width), (int)MathF.Ceiling(bounds.Height));

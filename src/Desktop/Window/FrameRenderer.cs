@@ -6,7 +6,7 @@ using Raylib_cs;
 
 namespace Coinhop.Desktop.Window;
 
-/// <summary>Draws one whole frame: the 3D world filling the window, then the letterboxed screen UI and the pause menu.</summary>
+/// <summary>Draws one whole frame: the 3D world filling the window, then the letterboxed screen UI and the pause menu (or its way out).</summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer scene;
@@ -29,7 +29,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draw calls and times of the last frame.</summary>
     public FrameDrawing LastFrame { get; private set; }
 
-    public void Draw(World world, PauseMenu pause, ResumeCountdown countdown, int width, int height)
+    public void Draw(World world, PauseMenu pause, PauseOutro pauseOutro, ResumeCountdown countdown, int width, int height)
     {
         long start = Stopwatch.GetTimestamp();
         text.BeginFrame();
@@ -39,12 +39,12 @@ internal sealed class FrameRenderer : IDisposable
         if (ScreenshotFile is string file && scene.Mode == SceneDrawMode.Compare)
         {
             // the same frame drawn one mesh at a time, saved beside the screenshot for comparison
-            DrawLayers(pause, countdown, width, height, seen, batched: false);
+            DrawLayers(pause, pauseOutro, countdown, width, height, seen, batched: false);
             ScreenCapture.Save(ScreenCapture.BesideName(file, "unbatched"));
             unbatched = ScreenCapture.Grab();
             text.BeginFrame();
         }
-        DrawLayers(pause, countdown, width, height, seen, batched: scene.Mode != SceneDrawMode.Unbatched);
+        DrawLayers(pause, pauseOutro, countdown, width, height, seen, batched: scene.Mode != SceneDrawMode.Unbatched);
         if (unbatched is Raylib_cs.Image before)
         {
             Raylib_cs.Image after = ScreenCapture.Grab();
@@ -63,7 +63,7 @@ internal sealed class FrameRenderer : IDisposable
             Stopwatch.GetElapsedTime(start, issued).TotalMilliseconds, Stopwatch.GetElapsedTime(issued).TotalMilliseconds);
     }
 
-    private void DrawLayers(PauseMenu pause, ResumeCountdown countdown, int width, int height, bool seen, bool batched)
+    private void DrawLayers(PauseMenu pause, PauseOutro pauseOutro, ResumeCountdown countdown, int width, int height, bool seen, bool batched)
     {
         Raylib.ClearBackground(Colors.ToRaylib(SceneRenderer.BackgroundColor(Engine.Camera.Main).WithAlpha(1f)));
         if (seen)
@@ -73,8 +73,13 @@ internal sealed class FrameRenderer : IDisposable
         ui.DrawScreen(height);
         FocusRing.Draw(text, width, height);
         if (pause.IsPaused)
+        {
             PauseOverlay.Draw(pause, Letterbox.Fit(width, height), text, width, height);
-        else if (countdown.Running)
+            return;
+        }
+        if (pauseOutro.Playing)
+            PauseOverlay.Draw(pause, Letterbox.Fit(width, height), text, width, height, pauseOutro.Opacity, pauseOutro.Scale);
+        if (countdown.Running)
             CountdownOverlay.Draw(countdown, Letterbox.Fit(width, height), text, width, height);
         text.EndBatch();
     }

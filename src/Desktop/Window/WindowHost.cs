@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     private readonly InputFeed feed = new();
     private readonly PauseMenu pause = new();
     private readonly ResumeCountdown countdown = new();
+    private readonly PauseOutro pauseOutro = new();
     private readonly ShakeHaptics haptics = new();
     private readonly PauseEffects pauseEffects;
     private readonly RaylibAudioDevice? audio;
@@ -96,18 +97,21 @@ public sealed class WindowHost : IDisposable
                 opening = StartupTrace.Start("sound output", RaylibAudioDevice.Open);
             return build?.Invoke();
         });
-        // the game's window comes back as it was left (the sandbox, a test scene, always opens at its first size)
+        // the game's window comes back as it was left (the sandbox, a test scene, always opens at its first size);
+        // the file is read on a worker too, as the first read of a file of settings costs this thread tens of ms
         string saveFolder = options.DataDir ?? KeyValueStore.DefaultFolder(CommandLineParser.ProgramName);
-        WindowPlacement? placement = options.Sandbox ? null : WindowPlacement.Load(saveFolder);
+        Task<WindowPlacement?> placing = options.Sandbox ? Task.FromResult<WindowPlacement?>(null) : StartupTrace.Start("window placement read", () => WindowPlacement.Load(saveFolder));
         // this thread calls only raylib's window until the workers are joined
         OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
         StartupTrace.Mark("window open");
         World? world;
         RaylibAudioDevice? audio;
+        WindowPlacement? placement;
         try
         {
             world = building.GetAwaiter().GetResult();
             audio = opening.GetAwaiter().GetResult();
+            placement = placing.GetAwaiter().GetResult();
         }
         catch
         {
@@ -133,6 +137,7 @@ public sealed class WindowHost : IDisposable
         }
         // the save is open and the scene built: the session is recorded from here (or played from its replay)
         using ReplaySession session = replay ?? (options.Sandbox ? ReplaySession.Unrecorded() : ReplaySession.Record(options, seed, GameSceneFactory.ContentDirectoryOf(options)));
+        StartupTrace.Mark("session recording");
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
         EventSystem.LogClicks = Environment.GetEnvironmentVariable(LogClicksVariable) == "1";
@@ -144,6 +149,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             using var host = new WindowHost(options, output, audio, session);
+            StartupTrace.Mark("renderer ready");
             host.Loop(world);
         }
         finally
@@ -279,6 +285,7 @@ public sealed class WindowHost : IDisposable
         // a run resumes after a 3-2-1 countdown; the menus' screens (controls shown) go on at once
         bool resumed = wasPaused && !pause.IsPaused;
         stepping = !countdown.Frame(pause.IsPaused, resumed, resumed && EventSystem.Current?.ControlsOnScreen != true, frameTime);
+        pauseOutro.Frame(pause.IsPaused, frameTime, Game.Motion.Reduced);
         if (wasPaused && !pause.IsPaused)
             feed.SuppressHeld(raw); // a press that closed the menu is not a steer
         return !pause.QuitRequested;
@@ -331,7 +338,7 @@ public sealed class WindowHost : IDisposable
             return;
         drewThisFrame = true;
         insideDraw = true;
-        renderer.Draw(drawing, pause, countdown, Screen.Width, Screen.Height);
+        renderer.Draw(drawing, pause, pauseOutro, countdown, Screen.Width, Screen.Height);
         insideDraw = false;
     }
 

@@ -16,8 +16,6 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     public const int MinWidth = 180;
     public const int MinHeight = 320;
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
-
     public static WindowPlacement? Load(string folder)
     {
         string path = Path.Combine(folder, FileName);
@@ -25,7 +23,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         {
             if (!File.Exists(path) || new FileInfo(path).Length > 4096)
                 return null;
-            WindowPlacement? placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path));
+            WindowPlacement? placement = JsonSerializer.Deserialize(File.ReadAllText(path), WindowPlacementJson.Default.WindowPlacement);
             return placement is { Width: >= MinWidth, Height: >= MinHeight } ? placement : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -43,7 +41,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(this, Json));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(this, WindowPlacementJson.Default.WindowPlacement));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

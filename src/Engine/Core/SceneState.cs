@@ -2,7 +2,8 @@ namespace Coinhop.Engine;
 
 /// <summary>
 /// What a scene keeps for itself and its static fronts (<see cref="Camera.Main"/>, <see cref="EventSystem.Current"/>, …)
-/// read: the enabled cameras, canvases, texts and raycasters, the current event system and the particle stream.
+/// read: the enabled cameras, canvases, texts and raycasters, the current event system, the shown UI ghosts and the
+/// particle stream.
 /// Each world has its own, so nothing of one scene leaks into the next.
 /// </summary>
 internal sealed class SceneState
@@ -21,6 +22,9 @@ internal sealed class SceneState
     public List<GraphicRaycaster> Raycasters { get; } = new();
 
     public EventSystem? EventSystem { get; set; }
+
+    /// <summary>The UI pictures kept for a way out, drawn over the game's screens in the order shown.</summary>
+    public List<UiGhost> Ghosts { get; } = new();
 
     /// <summary>The seed of the next particle system to play its first burst; the same in every fresh world.</summary>
     public uint NextParticleSeed()

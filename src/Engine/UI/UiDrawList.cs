@@ -15,7 +15,13 @@ public static class UiDrawList
     /// canvases by <see cref="Canvas.SortOrder"/> (equal orders in the order enabled), then each canvas's tree
     /// depth first, parents before children and earlier siblings first.
     /// </summary>
-    public static void CollectScreen(List<Graphic> results)
+    public static void CollectScreen(List<Graphic> results) => CollectScreen(results, int.MinValue, int.MaxValue);
+
+    /// <summary>
+    /// As <see cref="CollectScreen(List{Graphic})"/>, only the canvases whose sort order lies within
+    /// <paramref name="lowestOrder"/> and <paramref name="highestOrder"/> (so the host can draw something between).
+    /// </summary>
+    public static void CollectScreen(List<Graphic> results, int lowestOrder, int highestOrder)
     {
         results.Clear();
         World? world = World.Current;
@@ -24,7 +30,7 @@ public static class UiDrawList
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas c = canvases[i];
-            if (c.GameObject.World == world && c.RenderMode == RenderMode.ScreenSpace && c.IsRootCanvas)
+            if (c.GameObject.World == world && c.RenderMode == RenderMode.ScreenSpace && c.IsRootCanvas && c.SortOrder >= lowestOrder && c.SortOrder <= highestOrder)
                 InsertBySortOrder(c);
         }
         for (int i = 0; i < canvasScratch.Count; i++)
@@ -33,6 +39,13 @@ public static class UiDrawList
             CollectTree(canvasScratch[i].Transform, results);
         }
         canvasScratch.Clear();
+    }
+
+    /// <summary>The UI ghosts shown in the current world, in the order shown (cleared first).</summary>
+    public static void CollectGhosts(List<UiGhost> results)
+    {
+        results.Clear();
+        results.AddRange(World.CurrentState.Ghosts);
     }
 
     /// <summary>

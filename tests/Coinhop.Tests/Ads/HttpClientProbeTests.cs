@@ -55,6 +55,16 @@ public sealed class HttpClientProbeTests : IDisposable
         Assert.Equal(["GET https://probe.test/page"], handler.Requests);
     }
 
+    // the network stack loads with the client: a session that never checks never pays for it
+    [Fact]
+    public void TheClient_IsMadeByTheFirstCheck_NotByInstalling()
+    {
+        Assert.False(probe.ClientMade);
+        handler.Answer = _ => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK));
+        Probe("https://probe.test/");
+        Assert.True(probe.ClientMade);
+    }
+
     [Fact]
     public void NoAnswer_AndAnAnswerTooLate_AreNetworkErrors()
     {

@@ -88,8 +88,8 @@ public class SceneBatchingTests
         // a capsule is a cylinder and two half balls (near and large: the finest)
         Assert.Equal(1, batches.CountOf(MeshKind.Cylinder));
         Assert.Equal(2, batches.CountOf(MeshKind.Cap));
-        // particles are coarse balls
-        Assert.Equal(12, batches.CountOf(MeshKind.SphereSmall) + batches.CountOf(MeshKind.SphereTiny));
+        // particles are the coarsest balls
+        Assert.Equal(12, batches.CountOf(MeshKind.SphereTiny));
         Assert.Equal(17, batches.InstanceCount);
 
         // a second frame starts empty and reuses the arrays

@@ -51,7 +51,7 @@ public class WindowSmokeTests
         // every step of the start-up, each once, the first frame last
         string[] trace = run.Output.Split('\n').SkipWhile(l => !l.Contains("start-up, ms since")).Skip(1).TakeWhile(l => !l.Contains("memory:")).ToArray();
         string[] steps = trace.Select(l => System.Text.RegularExpressions.Regex.Replace(l.Trim(), @"^[\d.]+\s+| \(took [\d.]+\)$", "")).ToArray();
-        Assert.Equal(["content checked and scene built", "first frame shown", "font atlas", "program entered", "sound bank", "window open"], steps.Order());
+        Assert.Equal(["content checked and scene built", "first frame shown", "font atlas", "program entered", "renderer ready", "session recording", "sound bank", "window open", "window placement read"], steps.Order());
         Assert.Equal("first frame shown", steps[^1]);
         Assert.Contains("memory: peak", run.Output);
     }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Text;
-using System.Text.RegularExpressions;
 using Coinhop.Engine;
 using Coinhop.Game;
 using Coinhop.Game.Autoplay;
@@ -10,10 +8,10 @@ using Coinhop.Tests.Run;
 namespace Coinhop.Tests.Levels;
 
 /// <summary>A long level lies dormant away from what the camera sees and what bodies can reach, and plays the same.</summary>
-public sealed partial class FeatureIdlerTests
+public sealed class FeatureIdlerTests
 {
-    private const int LongLevel = 2;
-    private const int LongFeatures = 120;
+    private const int LongLevel = LongLevels.Level;
+    private const int LongFeatures = LongLevels.Features;
 
     [Theory]
     [InlineData(1, 0f, 1)]
@@ -35,7 +33,7 @@ public sealed partial class FeatureIdlerTests
     [InlineData(0.6f, 7)]
     public void ALongLevel_PlaysTheSame_WithFarFeaturesIdleOrNot(float noise, int seed)
     {
-        using var content = LongContent();
+        using var content = LongLevels.Content();
         PlaythroughResult idle = LevelPlaythrough.Play(content.Path, LongLevel, noise, seed, timeLimit: 240f);
         PlaythroughResult awake = LevelPlaythrough.Play(content.Path, LongLevel, noise, seed, timeLimit: 240f, idleFarFeatures: false);
 
@@ -50,7 +48,7 @@ public sealed partial class FeatureIdlerTests
     [InlineData(1920, 1080)]
     public void EveryFeatureInSight_IsAwake_AndMostOfALongLevelIsNot(int width, int height)
     {
-        using var content = LongContent();
+        using var content = LongLevels.Content();
         using var world = new World(new EngineSession(seed: 3) { Store = KeyValueStore.InMemory() });
         Screen.Width = width;
         Screen.Height = height;
@@ -102,7 +100,7 @@ public sealed partial class FeatureIdlerTests
         Assert.True(track.Scene.Road.GetChild(58).GameObject.IsDormant);
     }
 
-    /// <summary>Switched off, the idler wakes everything it laid dormant; a new build starts from all awake again.</summary>
+    /// <summary>A build's far features are dormant before their bodies are made; switched off, the idler wakes them all; a restart idles the new build.</summary>
     [Fact]
     public void SwitchedOff_TheIdlerWakesEveryFeature_AndARestartIdlesTheNewBuild()
     {
@@ -111,6 +109,11 @@ public sealed partial class FeatureIdlerTests
         track.Build();
         FeatureIdler idler = track.Scene.FeatureIdler;
         Assert.InRange(idler.AwakeCount, 1, 30);
+        // laid dormant as the build ends, before their bodies were made: the next frame removes a feature's at most
+        // (the first frame's camera framing may move the edge of sight a little)
+        int bodies = track.Game.World.Physics.BodyCount;
+        track.Game.Step();
+        Assert.InRange(track.Game.World.Physics.BodyCount, bodies - 5, bodies);
 
         idler.Enabled = false;
         Assert.All(track.Scene.Road.ChildList, f => Assert.False(f.GameObject.IsDormant));
@@ -131,23 +134,4 @@ public sealed partial class FeatureIdlerTests
         float depth = RenderSettings.Fog ? MathF.Min(camera.FarClip, RenderSettings.FogEnd) : camera.FarClip;
         return screen.Z > camera.NearClip && screen.Z < depth && screen.X >= 0 && screen.X <= width && screen.Y >= 0 && screen.Y <= height;
     }
-
-    /// <summary>A content folder whose level 2 lays the shipped level 12's middle over and over: a start, 118 features, the finish.</summary>
-    private static ContentFolder LongContent()
-    {
-        var content = new ContentFolder(keepLevels: 1);
-        string model = File.ReadAllText(Directory.GetFiles(Path.Combine(ContentFolder.Shipped, "levels"), "12-*.json").Single());
-        List<string> entries = Entry().Matches(model).Select(m => m.Value).ToList();
-        var text = new StringBuilder(model[..model.IndexOf("\"features\"", StringComparison.Ordinal)]).Append("\"features\": [\n");
-        for (int f = 0; f < LongFeatures; f++)
-        {
-            string entry = f == 0 ? entries[0] : f == LongFeatures - 1 ? entries[^1] : entries[1 + ((f - 1) % (entries.Count - 2))];
-            text.Append(entry).Append(f < LongFeatures - 1 ? ",\n" : "\n");
-        }
-        content.Write("levels/02-long.json", text.Append("]\n}\n").ToString());
-        return content;
-    }
-
-    [GeneratedRegex("\\{ *\"featureFolderName\"[^}]*\\}")]
-    private static partial Regex Entry();
 }

@@ -19,7 +19,7 @@ public sealed class PresentationKeepsTheRulesTests
     private static readonly Type[] PresentationOnly =
     [
         typeof(FloatingText), typeof(FloatingTextPool), typeof(LinePopups), typeof(GatePopups), typeof(BoardTotal),
-        typeof(LossBeat), typeof(FinishPulse), typeof(CountUp), typeof(WideLayout), typeof(SwitchSlide), typeof(OffMark), typeof(ScreenIntro), typeof(PressFeedback), typeof(MotionSettings),
+        typeof(LossBeat), typeof(FinishPulse), typeof(CountUp), typeof(WideLayout), typeof(SwitchSlide), typeof(OffMark), typeof(ScreenIntro), typeof(ScreenOutro), typeof(OutroPlayer), typeof(PressFeedback), typeof(MotionSettings),
     ];
 
     [Theory]

@@ -34,6 +34,8 @@ public sealed class EventsManagerTests : IDisposable
 
     private sealed class Tagged(string tag)
     {
+        public string Tag => tag;
+
         public void Handle() => Heard.Add(tag);
     }
 
@@ -189,6 +191,45 @@ public sealed class EventsManagerTests : IDisposable
                 EventsManager.LevelWonEvent -= handlers[t].Handle;
         });
         Assert.Equal(0, HubInspector.Count(nameof(EventsManager.LevelWonEvent)));
+    }
+
+    [Fact]
+    public void WithThousandsSubscribed_SubscribingUnsubscribingAndRaising_AllocateNothing()
+    {
+        // a board of coins: each listens while it lives, and they come and go a few a frame
+        var coins = Enumerable.Range(0, 5000).Select(i => new Tagged("c" + i)).ToArray();
+        var handlers = coins.Select(c => (EventsManager.LevelWon)c.Handle).ToArray();
+        foreach (EventsManager.LevelWon handler in handlers)
+            EventsManager.LevelWonEvent += handler;
+        try
+        {
+            EventsManager.OnLevelWon();
+            for (int i = 0; i < 500; i++)
+            {
+                EventsManager.LevelWonEvent -= handlers[i];
+                EventsManager.LevelWonEvent += handlers[i];
+            }
+            Heard.Clear();
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++)
+            {
+                EventsManager.LevelWonEvent -= handlers[i];
+                EventsManager.LevelWonEvent += handlers[i];
+            }
+            EventsManager.OnLevelWon();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(0, allocated);
+            Assert.Equal(5000, Heard.Count);
+            // the ones that came back last are heard last
+            Assert.Equal(coins.Skip(1000).Concat(coins.Take(1000)).Select(c => c.Tag), Heard);
+        }
+        finally
+        {
+            foreach (EventsManager.LevelWon handler in handlers)
+                EventsManager.LevelWonEvent -= handler;
+        }
     }
 
     /// <summary>Each raise operation with a sample payload, named as the game calls them.</summary>

@@ -31,11 +31,15 @@ public static class ScreenWidgets
     public static RectTransform Frame(Transform parent) =>
         UiElements.Rect(parent, "Frame", Centre, Centre, Centre, Vector2.Zero, Canvas.ReferenceResolution);
 
-    /// <summary>The screen fades in each time it is shown, its framed content (if any) growing into place.</summary>
+    /// <summary>
+    /// The screen fades in each time it is shown, its framed content (if any) growing into place, and fades out each
+    /// time it goes, its content shrinking a little (once the screens' builder hands it the player of ways out).
+    /// </summary>
     public static ScreenIntro ComesIn(RectTransform screen, Transform? content)
     {
         ScreenIntro intro = screen.GameObject.AddComponent<ScreenIntro>();
         intro.content = content;
+        screen.GameObject.AddComponent<ScreenOutro>().content = content;
         return intro;
     }
 

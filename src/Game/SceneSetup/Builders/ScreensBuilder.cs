@@ -39,6 +39,13 @@ public static class ScreensBuilder
         manager.screens.AddRange([start, game, win.Screen, lose.Screen, settings.Screen]);
         for (int i = 1; i < manager.screens.Count; i++)
             manager.screens[i].SetActive(false);
+        // every screen's way out is played on the UI's own object, which stays when the screens go
+        OutroPlayer outros = ui.AddComponent<OutroPlayer>();
+        foreach (GameObject screen in manager.screens)
+        {
+            if (screen.GetComponent<ScreenOutro>() is ScreenOutro outro)
+                outro.player = outros;
+        }
         SaveNotice(root);
         manager.handLight.SetActive(false);
         manager.winNextButton.SetActive(false);

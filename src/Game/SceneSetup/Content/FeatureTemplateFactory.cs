@@ -4,8 +4,8 @@ using Coinhop.Engine;
 namespace Coinhop.Game.Setup;
 
 /// <summary>
-/// Turns a checked feature template file into an engine template: a root with <see cref="Feature"/> and the
-/// clean-up component, and one pad per lane straight under it. A pad is a slab whose top face is at y = 0, with
+/// Turns a checked feature template file into an engine template: a root with <see cref="Feature"/> (the level
+/// loader takes its features away itself), and one pad per lane straight under it. A pad is a slab whose top face is at y = 0, with
 /// its collider on the platform layer, its <see cref="PlatformController"/>, a coin anchor above it and a label
 /// for its number.
 /// </summary>
@@ -35,7 +35,6 @@ public static class FeatureTemplateFactory
         ArgumentNullException.ThrowIfNull(data);
         GameObject root = GameObject.CreateTemplate(data.Name);
         root.AddComponent<Feature>();
-        root.AddComponent<DestroyOnLevelPreload>();
         for (int lane = 0; lane < data.Lanes.Count; lane++)
         {
             if (data.Lanes[lane].Kind != PadKind.Gap)

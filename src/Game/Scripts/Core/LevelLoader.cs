@@ -4,10 +4,12 @@ using Coinhop.Engine;
 namespace Coinhop.Game;
 
 /// <summary>
-/// Builds a level in place: announces the build, colours the fog, lays the level's features along the track,
-/// colours the plinko board and places it beyond the last feature, and announces that the level is ready.
-/// Sits on "Managers" with the game manager, its only caller. It removes nothing itself: the previous level's
-/// features carry <see cref="DestroyOnLevelPreload"/> and leave at the end of the building frame.
+/// Builds a level in place: announces the build, takes away the previous build's features (their pads stop adding
+/// or taking coins at once; the features leave at the end of the building frame), colours the fog, lays the level's
+/// features along the track, colours the plinko board and places it beyond the last feature, and announces that the
+/// level is ready. Sits on "Managers" with the game manager, its only caller. The loader clears its own features
+/// rather than every feature and pad listening for the build, so a level of thousands of features builds and ends
+/// in time linear in its size.
 /// </summary>
 public class LevelLoader : Behaviour
 {
@@ -50,6 +52,7 @@ public class LevelLoader : Behaviour
     {
         LevelSO levelToLoad = levels[levelIndex - 1];
         EventsManager.OnLevelPreload();
+        ClearPreviousBuild();
         GenerateLevel(levelToLoad);
 
         Color rods = levelToLoad.plinkoRodsMaterial?.Color ?? Color.White;
@@ -60,6 +63,30 @@ public class LevelLoader : Behaviour
         SetChildMaterials(plinkoBackground, levelToLoad.plinkoBackMaterial);
 
         EventsManager.OnLevelPostLoad();
+    }
+
+    private readonly List<PlatformController> padsScratch = new();
+
+    /// <summary>
+    /// The previous build's features leave at the end of this frame; their pads' routines could still step once before
+    /// then and add to or take from the new level's line, so they stop now.
+    /// </summary>
+    private void ClearPreviousBuild()
+    {
+        foreach (GameObject feature in builtFeatures)
+        {
+            if (feature.IsDestroyed)
+                continue;
+            feature.GetComponentsInChildren(padsScratch);
+            foreach (PlatformController pad in padsScratch)
+            {
+                if (pad.IsActiveAndEnabled)
+                    pad.StopResolving();
+            }
+            GameObject.Destroy(feature);
+        }
+        padsScratch.Clear();
+        builtFeatures.Clear();
     }
 
     /// <summary>Colours the fog, lays the features one after another along +z under <see cref="road"/> and puts the board beyond the last.</summary>

@@ -41,6 +41,14 @@ public class FeatureIdler : Behaviour
     /// <summary>How many features the current build has.</summary>
     public int FeatureCount => features.Count;
 
+    protected override void OnEnable() => Listen(HubLink.Subscribe);
+
+    /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
+    private void Listen(HubLink hub) => hub.LevelPostLoad(Settle);
+
+    /// <summary>A build is done: its far features lie dormant at once, before any of their bodies is built or drawn.</summary>
+    private void Settle() => LateUpdate();
+
     // after the camera and the bodies have moved for the frame, before the host draws it
     protected override void LateUpdate()
     {
@@ -67,6 +75,7 @@ public class FeatureIdler : Behaviour
 
     protected override void OnDisable()
     {
+        Listen(HubLink.Unsubscribe);
         stamp++;
         awakeNext.Clear();
         Want(0, features.Count);

@@ -37,22 +37,11 @@ public class PlatformController : Behaviour
     /// <summary>Length of the coin line at the last landing.</summary>
     public int _coinsFollowing;
 
-    protected override void OnEnable() => RegisterToEvents();
-
-    protected override void OnDisable() => UnregisterFromEvents();
-
-    private void RegisterToEvents() => Listen(HubLink.Subscribe);
-
-    private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
-
-    /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
-    private void Listen(HubLink hub) => hub.LevelPreload(StopResolving);
-
     /// <summary>
     /// A new build replaces this pad at the end of the frame, but its routine could still step once before then and
-    /// add to or take from the new level's line: the build stops it at once.
+    /// add to or take from the new level's line: the level loader stops it at once.
     /// </summary>
-    private void StopResolving() => StopAllCoroutines();
+    public void StopResolving() => StopAllCoroutines();
 
     private bool IsFinishPad => Transform.Parent is { } parent && parent.GameObject.Name.Contains(SceneNames.FinishPadMark, StringComparison.Ordinal);
 
