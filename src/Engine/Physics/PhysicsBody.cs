@@ -16,6 +16,7 @@ internal sealed class PhysicsBody
     {
         this.scene = scene;
         Owner = owner;
+        Transform = owner.Transform;
         Jitter = jitter;
         jitter.Tag = this;
         if (owner.collisionListeners > 0)
@@ -23,6 +24,9 @@ internal sealed class PhysicsBody
     }
 
     public GameObject Owner { get; }
+
+    /// <summary>The owner's transform, kept here: the passes over every body each frame read it first.</summary>
+    public Transform Transform { get; }
 
     public RigidBody Jitter { get; }
 

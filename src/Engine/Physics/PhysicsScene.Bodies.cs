@@ -209,7 +209,7 @@ public sealed partial class PhysicsScene
         for (int i = 0; i < bodyList.Count; i++)
         {
             PhysicsBody body = bodyList[i];
-            Transform t = body.Owner.Transform;
+            Transform t = body.Transform;
             if (t.WorldVersion == body.SyncedVersion)
                 continue; // not moved since it was last read: most bodies, most frames
             body.SyncedVersion = t.WorldVersion;
@@ -233,7 +233,7 @@ public sealed partial class PhysicsScene
         for (int i = 0; i < movingBodies.Count; i++)
         {
             PhysicsBody body = movingBodies[i];
-            Transform t = body.Owner.Transform;
+            Transform t = body.Transform;
             ref RigidBodyData data = ref body.Jitter.Data;
             Vector3 position = data.Position;
             Quaternion rotation = data.Orientation;
