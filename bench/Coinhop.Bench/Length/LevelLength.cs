@@ -52,25 +52,33 @@ internal static class LevelLength
         // warm-up: compiled code, filled caches
         Play(content.Directory, 1, frames);
         Play(content.Directory, 2, frames);
-        var ratios = new List<double>();
-        var shortMedians = new List<double>();
-        var longMedians = new List<double>();
+        // the short level idling and not, the long level idling and not, in turn
+        var runs = new (string Name, int Level, bool Idle)[] { ("short", 1, true), ("long", 2, true), ("short, no idling", 1, false), ("long, no idling", 2, false) };
+        var medians = runs.ToDictionary(r => r.Name, _ => new List<double>());
         for (int round = 0; round < rounds; round++)
         {
-            // turn the order every round
-            bool shortFirst = round % 2 == 0;
-            Stretch first = Play(content.Directory, shortFirst ? 1 : 2, frames);
-            Stretch second = Play(content.Directory, shortFirst ? 2 : 1, frames);
-            (Stretch s, Stretch l) = shortFirst ? (first, second) : (second, first);
-            shortMedians.Add(s.Median);
-            longMedians.Add(l.Median);
-            ratios.Add(l.Median / s.Median);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"round {round + 1}: {shortCount} features median {s.Median:0.0000} ms (mean {s.Mean:0.0000}, {s.Objects} objects, {s.Bodies} bodies, {s.Awake} awake, {s.Renderers} renderers, line {s.Line}); {longCount} features median {l.Median:0.0000} ms (mean {l.Mean:0.0000}, {l.Objects} objects, {l.Bodies} bodies, {l.Awake} awake, {l.Renderers} renderers, line {l.Line}); ratio {l.Median / s.Median:0.000}"));
+            var line = new List<string>();
+            for (int k = 0; k < runs.Length; k++)
+            {
+                (string name, int level, bool idle) = runs[round % 2 == 0 ? k : runs.Length - 1 - k];
+                Stretch s = Play(content.Directory, level, frames, idle);
+                medians[name].Add(s.Median);
+                line.Add(string.Create(CultureInfo.InvariantCulture, $"{name} {s.Median:0.0000} ms ({s.Awake} awake, {s.Renderers} renderers, {s.Bodies} bodies, line {s.Line})"));
+            }
+            Console.WriteLine($"round {round + 1}: {string.Join("; ", line)}");
         }
-        ratios.Sort();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{longCount} / {shortCount} features, frame median ratio over {rounds} pairs: {ratios[0]:0.000} / {ratios[ratios.Count / 2]:0.000} / {ratios[^1]:0.000} (min / median / max); medians {Median(shortMedians):0.0000} and {Median(longMedians):0.0000} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{shortCount} and {longCount} features, median frame after the first second, {seconds} s, {rounds} rounds:"));
+        foreach ((string name, _, _) in runs)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {name,-17} {Median(medians[name]):0.0000} ms (median of rounds)"));
+        void Ratio(string over, string under)
+        {
+            List<double> r = medians[over].Zip(medians[under], (a, b) => a / b).Order().ToList();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {over} / {under}, pair by pair: {r[0]:0.000} / {r[r.Count / 2]:0.000} / {r[^1]:0.000} (min / median / max)"));
+        }
+        Ratio("long", "short");
+        Ratio("long, no idling", "short, no idling");
+        Ratio("short", "short, no idling");
+        Ratio("long", "long, no idling");
         return 0;
     }
 
@@ -83,13 +91,13 @@ internal static class LevelLength
     private readonly record struct Stretch(double Median, double Mean, int Objects, int Bodies, int Line, int Awake, int Renderers);
 
     /// <summary>The bot plays the level from its tap for this many frames; the frames after the first second, timed.</summary>
-    private static Stretch Play(string content, int level, int frameCount)
+    private static Stretch Play(string content, int level, int frameCount, bool idle = true)
     {
         var world = new World(new EngineSession(seed: 1));
         var times = new List<double>(frameCount);
         try
         {
-            GameScene scene = SceneSetup.Build(new SceneOptions { ContentDirectory = content, Level = level, Autoplay = true, Seed = 1, AutoplayKeepsPlaying = false });
+            GameScene scene = SceneSetup.Build(new SceneOptions { ContentDirectory = content, Level = level, Autoplay = true, Seed = 1, AutoplayKeepsPlaying = false, IdleFarFeatures = idle });
             for (int frame = 0; frame < frameCount; frame++)
             {
                 long start = Stopwatch.GetTimestamp();

@@ -132,11 +132,12 @@ public class FeatureIdler : Behaviour
         for (int i = 0; i < bodies.Count; i++)
         {
             Rigidbody body = bodies[i];
-            if (body.IsDestroyed || !body.GameObject.ActiveInHierarchy)
+            if (body.IsDestroyed)
                 continue;
             float z = body.Transform.Position.Z;
-            if (z < first || z > last)
-                continue; // on the board, or fallen far off
+            // the board's pieces and coins are past the track: the cheap test first
+            if (z < first || z > last || !body.GameObject.ActiveInHierarchy)
+                continue;
             int from = FirstAtOrPast(z - margin);
             int to = FirstPast(z + margin);
             // the camera's stretch is one run of features: a body inside it adds nothing
