@@ -75,6 +75,7 @@ internal sealed class FrameRenderer : IDisposable
         if (pause.IsPaused)
         {
             PauseOverlay.Draw(pause, Letterbox.Fit(width, height), text, width, height);
+            text.EndBatch();
             return;
         }
         if (pauseOutro.Playing)
