@@ -40,6 +40,13 @@ public class AutoplayBot : Behaviour
     private float clock;
     private float readyAt;
 
+    // features well behind the runner cannot be the next: the search for it starts past them. Valid while the road
+    // keeps its first feature and child count and every skipped one is still well behind.
+    private int scanFrom;
+    private float skippedFarthest = float.NegativeInfinity;
+    private Transform? scanFirst;
+    private int scanCount;
+
     /// <summary>The rows read so far, by feature index: where to aim and when the finger moves (person-like profiles).</summary>
     private readonly List<(float X, float ReadyAt)> seen = new();
 
@@ -121,7 +128,7 @@ public class AutoplayBot : Behaviour
             return runner.X;
         float origin = road.GetChild(0).Position.Z; // the runner starts on the first feature, at z = 0
         int feature = -1;
-        for (int i = 0; i < road.ChildCount; i++)
+        for (int i = SkipPassed(road, origin, runner.Z); i < road.ChildCount; i++)
         {
             float z = road.GetChild(i).Position.Z - origin;
             bool ahead = z > runner.Z + 0.05f;
@@ -159,6 +166,31 @@ public class AutoplayBot : Behaviour
             readyAt = clock + Reaction();
         }
         return clock >= readyAt ? plannedX : runner.X;
+    }
+
+    /// <summary>
+    /// The first feature that may be the next one: those before it lie more than a step behind the runner, so they are
+    /// neither ahead of it nor under it. Starts again from the first when the road or the runner went back.
+    /// </summary>
+    private int SkipPassed(Transform road, float origin, float runnerZ)
+    {
+        float behind = runnerZ - 0.1f;
+        if (road.GetChild(0) != scanFirst || road.ChildCount != scanCount || skippedFarthest >= behind)
+        {
+            scanFirst = road.GetChild(0);
+            scanCount = road.ChildCount;
+            scanFrom = 0;
+            skippedFarthest = float.NegativeInfinity;
+        }
+        while (scanFrom < scanCount)
+        {
+            float z = road.GetChild(scanFrom).Position.Z - origin;
+            if (z >= behind)
+                break;
+            skippedFarthest = MathF.Max(skippedFarthest, z);
+            scanFrom++;
+        }
+        return scanFrom;
     }
 
     /// <summary>How long this reaction takes: a person is quicker at one moment than at the next.</summary>
