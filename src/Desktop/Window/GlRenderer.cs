@@ -10,7 +10,8 @@ public static class GlRenderer
     // software rasterisers, where every sample is paid for on the CPU
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swiftshader", "lavapipe", "software rasterizer", "microsoft basic render", "gdi generic", "swrast"];
 
-    private static string[] Libraries =>
+    /// <summary>The system GL libraries to look a function up in, most usual first.</summary>
+    internal static string[] Libraries =>
         OperatingSystem.IsWindows() ? ["opengl32.dll"]
         : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
         : ["libGL.so.1", "libOpenGL.so.0", "libGL.so"];
