@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Coinhop.Desktop.Window;
 using Raylib_cs;
 
@@ -20,7 +19,7 @@ internal static unsafe class ScreenClear
     {
         if (!looked)
         {
-            glClear = (delegate* unmanaged<uint, void>)Find("glClear");
+            glClear = (delegate* unmanaged<uint, void>)GlLibrary.Export("glClear");
             looked = true;
         }
         if (glClear == null)
@@ -31,15 +30,5 @@ internal static unsafe class ScreenClear
         // what raylib's clear sets too, so the rest of its state is as it expects
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
         glClear(ColorBit | DepthBit | StencilBit);
-    }
-
-    private static IntPtr Find(string name)
-    {
-        foreach (string library in GlRenderer.Libraries)
-        {
-            if (NativeLibrary.TryLoad(library, out IntPtr handle) && NativeLibrary.TryGetExport(handle, name, out IntPtr export))
-                return export;
-        }
-        return IntPtr.Zero;
     }
 }

@@ -6,18 +6,25 @@ using Raylib_cs;
 
 namespace Coinhop.Desktop.Window;
 
-/// <summary>Draws one whole frame: the 3D world filling the window, then the letterboxed screen UI and the pause menu (or its way out).</summary>
+/// <summary>
+/// Draws one whole frame: the 3D world filling the window, then the letterboxed screen UI and the pause menu (or its
+/// way out); the presenter shows it, at once or when the next frame begins to draw.
+/// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer scene;
     private readonly TextRenderer text = new();
     private readonly UiRenderer ui;
+    private readonly FramePresenter presenter;
 
-    public FrameRenderer()
+    public FrameRenderer(FramePresenter presenter)
     {
+        this.presenter = presenter;
         scene = new SceneRenderer(DrawModeSetting.FromEnvironment());
         ui = new UiRenderer(text);
     }
+
+    public FramePresenter Presenter => presenter;
 
     public TextRenderer Text => text;
 
@@ -26,14 +33,14 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Set for the frame whose image is saved before it is shown.</summary>
     public string? ScreenshotFile { get; set; }
 
-    /// <summary>Draw calls and times of the last frame.</summary>
+    /// <summary>Draw calls and times of the last frame; its presenting includes showing the frame before it when frames are shown late.</summary>
     public FrameDrawing LastFrame { get; private set; }
 
     public void Draw(World world, PauseMenu pause, PauseOutro pauseOutro, ResumeCountdown countdown, int width, int height)
     {
+        double shown = presenter.BeginFrame();
         long start = Stopwatch.GetTimestamp();
         text.BeginFrame();
-        Raylib.BeginDrawing();
         bool seen = scene.BeginFrame(world, width, height);
         Raylib_cs.Image? unbatched = null;
         if (ScreenshotFile is string file && scene.Mode == SceneDrawMode.Compare)
@@ -58,9 +65,9 @@ internal sealed class FrameRenderer : IDisposable
             ScreenshotFile = null;
         }
         long issued = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
+        presenter.EndFrame();
         LastFrame = new FrameDrawing(scene.DrawCallsLastFrame, text.DrawCallsLastFrame,
-            Stopwatch.GetElapsedTime(start, issued).TotalMilliseconds, Stopwatch.GetElapsedTime(issued).TotalMilliseconds);
+            Stopwatch.GetElapsedTime(start, issued).TotalMilliseconds, shown + Stopwatch.GetElapsedTime(issued).TotalMilliseconds);
     }
 
     private void DrawLayers(PauseMenu pause, PauseOutro pauseOutro, ResumeCountdown countdown, int width, int height, bool seen, bool batched)

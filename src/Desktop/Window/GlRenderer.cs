@@ -10,25 +10,14 @@ public static class GlRenderer
     // software rasterisers, where every sample is paid for on the CPU
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swiftshader", "lavapipe", "software rasterizer", "microsoft basic render", "gdi generic", "swrast"];
 
-    /// <summary>The system GL libraries to look a function up in, most usual first.</summary>
-    internal static string[] Libraries =>
-        OperatingSystem.IsWindows() ? ["opengl32.dll"]
-        : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-        : ["libGL.so.1", "libOpenGL.so.0", "libGL.so"];
-
     /// <summary>The renderer's name, or null when no GL library answers.</summary>
     public static unsafe string? Name()
     {
-        foreach (string library in Libraries)
-        {
-            if (!NativeLibrary.TryLoad(library, out IntPtr handle))
-                continue;
-            if (!NativeLibrary.TryGetExport(handle, "glGetString", out IntPtr export))
-                continue;
-            byte* text = ((delegate* unmanaged<uint, byte*>)export)(RendererName);
-            return text == null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
-        }
-        return null;
+        IntPtr export = GlLibrary.Export("glGetString");
+        if (export == IntPtr.Zero)
+            return null;
+        byte* text = ((delegate* unmanaged<uint, byte*>)export)(RendererName);
+        return text == null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
     }
 
     /// <summary>Whether the name is one of a software rasteriser's; an unknown renderer counts as a real GPU.</summary>

@@ -42,12 +42,12 @@ public sealed class WindowHost : IDisposable
     private bool wasFocused;
     private bool focusLost;
 
-    private WindowHost(DesktopOptions options, TextWriter output, RaylibAudioDevice? audio, ReplaySession session)
+    private WindowHost(DesktopOptions options, TextWriter output, RaylibAudioDevice? audio, ReplaySession session, bool showLate)
     {
         this.options = options;
         this.session = session;
         this.output = output;
-        renderer = new FrameRenderer();
+        renderer = new FrameRenderer(new FramePresenter(showLate));
         devices = new DeviceReader(PointerEventSource.Open());
         feed.LeavePointerToGame = options.Autoplay;
         pauseEffects = new PauseEffects(haptics);
@@ -89,20 +89,26 @@ public sealed class WindowHost : IDisposable
         Screen.Width = StartWidth;
         Screen.Height = StartHeight;
         Task<RaylibAudioDevice?> opening = Task.FromResult<RaylibAudioDevice?>(null);
+        ReplayHeader? header = null;
         Task<World?> building = StartupTrace.Start("content checked and scene built", () =>
         {
             Func<World>? build = SceneFactory.Prepare(options, error);
             // the sound output opens only for content that passed
             if (build is not null && !options.Mute)
                 opening = StartupTrace.Start("sound output", RaylibAudioDevice.Open);
-            return build?.Invoke();
+            World? built = build?.Invoke();
+            // a recording's header hashes every content file: made here too, off the window's thread
+            if (built is not null && replay is null && !options.Sandbox)
+                header = ReplaySession.HeaderOf(options, seed, GameSceneFactory.ContentDirectoryOf(options));
+            StartupMemory.ReleaseGarbage();
+            return built;
         });
         // the game's window comes back as it was left (the sandbox, a test scene, always opens at its first size);
         // the file is read on a worker too, as the first read of a file of settings costs this thread tens of ms
         string saveFolder = options.DataDir ?? KeyValueStore.DefaultFolder(CommandLineParser.ProgramName);
         Task<WindowPlacement?> placing = options.Sandbox ? Task.FromResult<WindowPlacement?>(null) : StartupTrace.Start("window placement read", () => WindowPlacement.Load(saveFolder));
         // this thread calls only raylib's window until the workers are joined
-        OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
+        bool softwareGl = OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
         StartupTrace.Mark("window open");
         World? world;
         RaylibAudioDevice? audio;
@@ -136,7 +142,7 @@ public sealed class WindowHost : IDisposable
             return DesktopApp.ExitNoDisplay;
         }
         // the save is open and the scene built: the session is recorded from here (or played from its replay)
-        using ReplaySession session = replay ?? (options.Sandbox ? ReplaySession.Unrecorded() : ReplaySession.Record(options, seed, GameSceneFactory.ContentDirectoryOf(options)));
+        using ReplaySession session = replay ?? (header is null ? ReplaySession.Unrecorded() : ReplaySession.Record(header, options));
         StartupTrace.Mark("session recording");
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -148,7 +154,11 @@ public sealed class WindowHost : IDisposable
 
         try
         {
-            using var host = new WindowHost(options, output, audio, session);
+            bool showLate = PresentTimingSetting.ShowsLate(PresentTimingSetting.FromEnvironment(), softwareGl);
+            Log.Info(showLate
+                ? $"Coinhop: each frame is shown when the next begins to draw, so the rasteriser works while the game steps ({PresentTimingSetting.Variable}=now shows it at once)"
+                : $"Coinhop: each frame is shown at once ({PresentTimingSetting.Variable}=late shows it when the next begins to draw)");
+            using var host = new WindowHost(options, output, audio, session, showLate);
             StartupTrace.Mark("renderer ready");
             host.Loop(world);
         }
@@ -166,24 +176,23 @@ public sealed class WindowHost : IDisposable
     /// Opens the window hidden until the content has passed (so bad content stops the run without showing one),
     /// multisampled where that pays: on a real GPU, not on a software rasteriser, where 4× multisampling costs
     /// several milliseconds a frame. Which GL this is shows only once a context exists, so the automatic choice asks
-    /// it first and opens the window again with multisampling on a real GPU.
+    /// it first and opens the window again with multisampling on a real GPU. True when the GL is a software rasteriser.
     /// </summary>
-    private static void OpenHiddenWindow(AntiAliasing setting)
+    private static bool OpenHiddenWindow(AntiAliasing setting)
     {
-        if (setting != AntiAliasing.Auto)
-        {
-            OpenWindow(multisample: setting == AntiAliasing.Multisample);
-            return;
-        }
-        OpenWindow(multisample: false);
+        OpenWindow(multisample: setting == AntiAliasing.Multisample);
         string? renderer = GlRenderer.Name();
-        bool multisample = AntiAliasingSetting.Multisamples(setting, GlRenderer.IsSoftware(renderer));
+        bool software = GlRenderer.IsSoftware(renderer);
+        if (setting != AntiAliasing.Auto)
+            return software;
+        bool multisample = AntiAliasingSetting.Multisamples(setting, software);
         if (multisample)
         {
             Raylib.CloseWindow();
             OpenWindow(multisample: true);
         }
         Log.Info($"Coinhop: GL renderer {renderer ?? "unknown"}; {(multisample ? "4x multisampling" : $"no multisampling ({AntiAliasingSetting.Variable}=msaa turns it on)")}");
+        return software;
     }
 
     private static void OpenWindow(bool multisample)
@@ -196,8 +205,8 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>
-    /// One window frame, in this order: clock, window size, devices (full screen, focus), pause menu, the world's
-    /// step with its drawing (or the drawing alone while paused), figures, pacing.
+    /// One window frame, in this order: clock, the window's events, window size, devices (full screen, focus), pause
+    /// menu, the world's step with its drawing (or the drawing alone while paused), figures, pacing.
     /// </summary>
     private void Loop(World world)
     {
@@ -219,9 +228,13 @@ public sealed class WindowHost : IDisposable
         var stats = new FrameStats(1000.0 / FrameRate());
         var clock = new FrameClock(LongestFrame);
         using FramePhaseTrace? trace = FramePhaseTrace.FromEnvironment(output);
-        for (int frame = 1; !Raylib.WindowShouldClose() && World.Current == world; frame++)
+        for (int frame = 1; ; frame++)
         {
             float frameTime = clock.Tick();
+            // once a frame, just before the devices are read: each poll empties raylib's queue of key presses
+            Raylib.PollInputEvents();
+            if (Raylib.WindowShouldClose() || World.Current != world)
+                break;
             bool lastFrame = options.Frames is int frames && frame >= frames;
             ReadWindowSize();
             RawInput raw = ReadDevices();
@@ -235,6 +248,8 @@ public sealed class WindowHost : IDisposable
             long stepEnd = Stopwatch.GetTimestamp();
             if (frame == 1)
             {
+                // the first frame is shown as soon as it is drawn: nothing waits to overlap it
+                renderer.Presenter.ShowPending();
                 StartupTrace.FirstFrameShown(output);
                 CodeWarmUp.Start();
             }
@@ -250,6 +265,7 @@ public sealed class WindowHost : IDisposable
                 break;
             Pace(clock.FrameStart);
         }
+        renderer.Presenter.ShowPending();
         if (options.Frames is not null)
             output.WriteLine(stats.Summary("CPU per frame"));
         if (options.Record is not null || session.FeedsInput)
@@ -318,7 +334,7 @@ public sealed class WindowHost : IDisposable
             if (insideDraw)
             {
                 insideDraw = false;
-                Raylib.EndDrawing();
+                renderer.Presenter.EndFrame();
             }
         }
         return true;

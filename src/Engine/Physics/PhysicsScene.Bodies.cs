@@ -17,6 +17,8 @@ public sealed partial class PhysicsScene
     private readonly List<GameObject> dirty = new();
     private readonly HashSet<GameObject> dirtySet = new(ReferenceEqualityComparer.Instance);
     private readonly List<Collider> countingColliders = new();
+    /// <summary>Some body was moved in place and its tree entry not yet updated.</summary>
+    private bool treeBehind;
 
     /// <summary>Number of objects that currently have a body.</summary>
     public int BodyCount => bodyList.Count;
@@ -58,8 +60,11 @@ public sealed partial class PhysicsScene
             SyncFromScene();
     }
 
-    /// <summary>Brings the simulation up to date with the scene: bodies rebuilt where needed, moved transforms followed.</summary>
-    private void SyncFromScene()
+    /// <summary>
+    /// Brings the simulation up to date with the scene: bodies rebuilt where needed, moved transforms followed. When a
+    /// step follows at once, moving bodies may be moved in place and the tree caught up in one pass as it begins.
+    /// </summary>
+    private void SyncFromScene(bool stepFollows = false)
     {
         if (disposed)
             return;
@@ -68,7 +73,9 @@ public sealed partial class PhysicsScene
             Rebuild(dirty[i]);
         dirty.Clear();
         dirtySet.Clear();
-        SyncPosesFromTransforms();
+        SyncPosesFromTransforms(stepFollows);
+        if (!stepFollows)
+            CatchUpTree(multiThread: false);
     }
 
     private void Rebuild(GameObject obj)
@@ -204,7 +211,7 @@ public sealed partial class PhysicsScene
     }
 
     /// <summary>Static bodies follow their transforms; a moving body whose transform game code moved is teleported.</summary>
-    private void SyncPosesFromTransforms()
+    private void SyncPosesFromTransforms(bool stepFollows)
     {
         for (int i = 0; i < bodyList.Count; i++)
         {
@@ -216,7 +223,10 @@ public sealed partial class PhysicsScene
             Vector3 position = t.Position;
             if (position != body.SyncedPosition)
             {
-                body.Jitter.Position = position;
+                if (stepFollows && t.Rotation == body.SyncedRotation && CanMoveInPlace(body.Jitter))
+                    MoveInPlace(body.Jitter, position);
+                else
+                    body.Jitter.Position = position;
                 body.SyncedPosition = position;
             }
             Quaternion rotation = t.Rotation;
@@ -226,6 +236,41 @@ public sealed partial class PhysicsScene
                 body.SyncedRotation = rotation;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a teleport may skip its own reinsert in Jitter's tree: an awake dynamic body (its tree entry is among
+    /// those the step's pass visits) without swept bounds, moved without turning.
+    /// </summary>
+    private static bool CanMoveInPlace(RigidBody body)
+    {
+        ref RigidBodyData data = ref body.Data;
+        return data.IsActive && data.MotionType == MotionType.Dynamic && !body.EnableCcd;
+    }
+
+    /// <summary>
+    /// What setting Jitter's <see cref="RigidBody.Position"/> does, but the tree: the body's saved contacts go and it
+    /// stays awake; its world inertia depends on its orientation only, which has not changed. Every game-code move of
+    /// a dropped coin each frame reinserted it in the tree and walked every proxy around its old and new bounds; one
+    /// pass over the tree before the step's contact search (<see cref="CatchUpTree"/>) finds the same pairs. Which
+    /// extra or stale pairs the tree holds never reaches the solver: it only tests pairs whose bounds touch, in an order
+    /// of its own.
+    /// </summary>
+    private void MoveInPlace(RigidBody body, Vector3 position)
+    {
+        body.Data.Position = position;
+        body.ClearContactCache();
+        body.SetActivationState(true);
+        treeBehind = true;
+    }
+
+    /// <summary>Puts the tree entries of bodies moved in place where the bodies are (at the start of the step, on its threads).</summary>
+    private void CatchUpTree(bool multiThread)
+    {
+        if (!treeBehind || jitter is null)
+            return;
+        treeBehind = false;
+        jitter.DynamicTree.Update(multiThread, FixedTimeStep);
     }
 
     private void WritePosesToTransforms()

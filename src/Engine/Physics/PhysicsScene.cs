@@ -130,7 +130,7 @@ public sealed partial class PhysicsScene : IDisposable
             return;
         }
 
-        SyncFromScene();
+        SyncFromScene(stepFollows: true);
         if (jitter is null)
             return;
         LastFrameDueSteps = steps;
@@ -237,6 +237,7 @@ public sealed partial class PhysicsScene : IDisposable
         // the regular solver visits contact pairs in the order of a hash set whose hash is seeded anew in every
         // process, so separate runs drift apart; the deterministic solver sorts them by creation first
         jitter = new Jitter2.World { Gravity = gravity, SolveMode = Jitter2.SolveMode.Deterministic };
+        jitter.PreStep += _ => CatchUpTree(LastStepMultiThreaded);
         UsePairFilterIfNeeded(willHaveTrigger: false);
         return jitter;
     }

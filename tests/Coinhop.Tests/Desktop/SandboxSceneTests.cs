@@ -61,6 +61,29 @@ public class SandboxSceneTests
         Assert.True(latest > dropper.MaxCoins, $"only {latest} coins were dropped");
     }
 
+    [Fact]
+    public void CrowdBoard_KeepsEveryCoinFallingThroughIt_InTheBoardsPlane()
+    {
+        using var world = new World(new EngineSession(seed: 5));
+        world.CatchCallbackExceptions = false;
+        var origin = new Vector3(0f, 0f, 16f);
+        CrowdBoard.Build(origin, 300);
+        CoinRain rain = world.Find("Coin rain")!.GetComponent<CoinRain>()!;
+
+        world.Advance(12f);
+
+        // the fallen ones went back to the top: as many bodies as at the start, none lost through a wall
+        Assert.Equal(300, rain.Coins.Count);
+        Assert.Equal(300, world.Physics.BodyCount - CrowdBoard.PegRows * CrowdBoard.PegsPerRow - 2);
+        Assert.All(rain.Coins, coin =>
+        {
+            Vector3 p = coin.Transform.Position;
+            Assert.Equal(origin.Z, p.Z);
+            Assert.InRange(p.X, -6.6f, 6.6f);
+            Assert.InRange(p.Y, -2f, 12f);
+        });
+    }
+
     private static void Click(World world, GameObject control)
     {
         Vector2 centre = control.GetComponent<Image>()!.RectTransform.GetScreenPose().Center;

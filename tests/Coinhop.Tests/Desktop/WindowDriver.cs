@@ -29,6 +29,9 @@ internal sealed class WindowDriver : IDisposable
             """);
     }
 
+    /// <summary>A folder of the driver's own, for files the steps write.</summary>
+    public string Folder => folder;
+
     /// <summary>Why the window tests cannot run here, or null.</summary>
     public static string? Missing() =>
         !OperatingSystem.IsLinux() ? "the window tests run under Xvfb on Linux"
@@ -42,7 +45,7 @@ internal sealed class WindowDriver : IDisposable
     /// instant click; <c>key NAME</c> taps a key; <c>await TEXT SECONDS</c> waits for a log line; <c>$wid</c> is the
     /// window; the pointer rests in it, unpressed), then closes the game and returns its log.
     /// </summary>
-    public string Play(string gameArguments, string steps, string hold = "0")
+    public string Play(string gameArguments, string steps, string hold = "0", IReadOnlyDictionary<string, string?>? environment = null)
     {
         string script = Path.Combine(folder, "steps.sh");
         File.WriteAllText(script, $$"""
@@ -66,20 +69,19 @@ internal sealed class WindowDriver : IDisposable
             exit 0
             """);
         string log = Path.Combine(folder, "game.log");
-        DesktopProcess.Result run = DesktopProcess.Run(
-            DesktopProcess.FindOnPath("xvfb-run")!,
-            ["-a", "-s", "-screen 0 1280x1024x24", "bash", script],
-            new Dictionary<string, string?>
-            {
-                ["GAME_HOST"] = DesktopProcess.DotnetHost,
-                ["GAME_DLL"] = DesktopProcess.Dll,
-                ["DATA"] = Path.Combine(folder, "data"),
-                ["CONTENT"] = content.Path,
-                ["LOG"] = log,
-                ["HOLD"] = hold,
-                ["COINHOP_LOG_CLICKS"] = "1",
-            },
-            timeoutSeconds: 420);
+        var variables = new Dictionary<string, string?>
+        {
+            ["GAME_HOST"] = DesktopProcess.DotnetHost,
+            ["GAME_DLL"] = DesktopProcess.Dll,
+            ["DATA"] = Path.Combine(folder, "data"),
+            ["CONTENT"] = content.Path,
+            ["LOG"] = log,
+            ["HOLD"] = hold,
+            ["COINHOP_LOG_CLICKS"] = "1",
+        };
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+            variables[name] = value;
+        DesktopProcess.Result run = DesktopProcess.Run(DesktopProcess.FindOnPath("xvfb-run")!, ["-a", "-s", "-screen 0 1280x1024x24", "bash", script], variables, timeoutSeconds: 420);
         string text = File.Exists(log) ? File.ReadAllText(log) : "";
         Assert.True(run.ExitCode == 0, $"the script ended with {run.ExitCode}\n{run.Output}\n{run.Error}\n{text}");
         return text;
