@@ -109,6 +109,7 @@ public sealed class WindowHost : IDisposable
         Task<WindowPlacement?> placing = options.Sandbox ? Task.FromResult<WindowPlacement?>(null) : StartupTrace.Start("window placement read", () => WindowPlacement.Load(saveFolder));
         // this thread calls only raylib's window until the workers are joined
         bool softwareGl = OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
+        DisplayCheck.Release();
         StartupTrace.Mark("window open");
         World? world;
         RaylibAudioDevice? audio;
