@@ -23,6 +23,9 @@ public static class DesktopApp
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         StartupTrace.Mark("program entered");
+        // the game as a player starts it: nothing to parse, so the command-line library is not even loaded
+        if (args.Length == 0)
+            return RunGame(DesktopOptions.Defaults, output, error);
         ParseResult parse = CommandLineParser.Parse(args, parse => RunGame(GameOptions.Read(parse), output, error));
         if (parse.Errors.Count > 0)
         {

@@ -6,6 +6,9 @@ public sealed record DesktopOptions
     /// <summary>Frames a headless run steps when <c>--frames</c> is not given (ten seconds of play).</summary>
     public const int DefaultHeadlessFrames = 600;
 
+    /// <summary>An empty command line: the game in its window, as a player starts it.</summary>
+    public static DesktopOptions Defaults { get; } = new();
+
     /// <summary>Folder for the save file instead of the user's data folder.</summary>
     public string? DataDir { get; init; }
 

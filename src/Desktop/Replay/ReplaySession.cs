@@ -37,9 +37,19 @@ public sealed class ReplaySession : IDisposable
     /// Records a session that has just been set up: the save is open (<see cref="PlayerPrefs.Store"/>) and the
     /// random numbers seeded with <paramref name="seed"/>. Error replays go beside the save when it is on disk.
     /// </summary>
-    public static ReplaySession Record(DesktopOptions options, int seed, string contentDirectory)
-    {
-        var header = new ReplayHeader
+    public static ReplaySession Record(DesktopOptions options, int seed, string contentDirectory) =>
+        Record(HeaderOf(options, seed, contentDirectory), options);
+
+    /// <summary>Records a session under a header made by <see cref="HeaderOf"/> (which may run on another thread).</summary>
+    public static ReplaySession Record(ReplayHeader header, DesktopOptions options) =>
+        new(new SessionRecorder(header, options.Record, PlayerPrefs.Store.Folder), null);
+
+    /// <summary>
+    /// What a recording of a session that has just been set up starts with: this game, a hash of every content file,
+    /// the seed, the options that change play and the save as it is now.
+    /// </summary>
+    public static ReplayHeader HeaderOf(DesktopOptions options, int seed, string contentDirectory) =>
+        new()
         {
             GameVersion = GameVersion,
             Content = ContentFingerprint.Of(contentDirectory),
@@ -54,8 +64,6 @@ public sealed class ReplaySession : IDisposable
             AdsCloseByThemselves = options.Headless,
             Save = SaveSnapshot.Take(PlayerPrefs.Store),
         };
-        return new ReplaySession(new SessionRecorder(header, options.Record, PlayerPrefs.Store.Folder), null);
-    }
 
     public static ReplaySession Replay(ReplayPlayback playback) => new(null, playback);
 

@@ -17,7 +17,14 @@ public static partial class DisplayCheck
     public static bool DisplayNamed(bool isLinux, Func<string, string?> environment) =>
         !isLinux || !string.IsNullOrEmpty(environment("DISPLAY"));
 
-    /// <summary>A named display that also answers when opened (Linux); always true elsewhere.</summary>
+    /// <summary>The connection that answered, kept until the window has its own.</summary>
+    private static IntPtr held;
+
+    /// <summary>
+    /// A named display that also answers when opened (Linux); always true elsewhere. The connection stays open until
+    /// <see cref="Release"/>: an X server left without clients resets itself (a virtual one such as Xvfb has no
+    /// other), and the window's own connection, made right after, would wait 20–30 ms for that.
+    /// </summary>
     public static bool DisplayAvailable()
     {
         if (!OperatingSystem.IsLinux())
@@ -25,15 +32,23 @@ public static partial class DisplayCheck
         return DisplayNamed(true, Environment.GetEnvironmentVariable) && X11DisplayOpens();
     }
 
+    /// <summary>Closes the connection <see cref="DisplayAvailable"/> kept; call once the window is open (or failed to open).</summary>
+    public static void Release()
+    {
+        if (held == IntPtr.Zero)
+            return;
+        _ = XCloseDisplay(held);
+        held = IntPtr.Zero;
+    }
+
     private static bool X11DisplayOpens()
     {
+        if (held != IntPtr.Zero)
+            return true;
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-                return false;
-            _ = XCloseDisplay(display);
-            return true;
+            held = XOpenDisplay(IntPtr.Zero);
+            return held != IntPtr.Zero;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

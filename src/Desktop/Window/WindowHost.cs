@@ -91,13 +91,19 @@ public sealed class WindowHost : IDisposable
         Screen.Width = StartWidth;
         Screen.Height = StartHeight;
         Task<RaylibAudioDevice?> opening = Task.FromResult<RaylibAudioDevice?>(null);
+        ReplayHeader? header = null;
         Task<World?> building = StartupTrace.Start("content checked and scene built", () =>
         {
             Func<World>? build = SceneFactory.Prepare(options, error);
             // the sound output opens only for content that passed
             if (build is not null && !options.Mute)
                 opening = StartupTrace.Start("sound output", RaylibAudioDevice.Open);
-            return build?.Invoke();
+            World? built = build?.Invoke();
+            // a recording's header hashes every content file: made here too, off the window's thread
+            if (built is not null && replay is null && !options.Sandbox)
+                header = ReplaySession.HeaderOf(options, seed, GameSceneFactory.ContentDirectoryOf(options));
+            StartupMemory.ReleaseGarbage();
+            return built;
         });
         // the game's window comes back as it was left (the sandbox, a test scene, always opens at its first size);
         // the file is read on a worker too, as the first read of a file of settings costs this thread tens of ms
@@ -105,6 +111,7 @@ public sealed class WindowHost : IDisposable
         Task<WindowPlacement?> placing = options.Sandbox ? Task.FromResult<WindowPlacement?>(null) : StartupTrace.Start("window placement read", () => WindowPlacement.Load(saveFolder));
         // this thread calls only raylib's window until the workers are joined
         bool softwareGl = OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
+        DisplayCheck.Release();
         StartupTrace.Mark("window open");
         World? world;
         RaylibAudioDevice? audio;
@@ -138,7 +145,7 @@ public sealed class WindowHost : IDisposable
             return DesktopApp.ExitNoDisplay;
         }
         // the save is open and the scene built: the session is recorded from here (or played from its replay)
-        using ReplaySession session = replay ?? (options.Sandbox ? ReplaySession.Unrecorded() : ReplaySession.Record(options, seed, GameSceneFactory.ContentDirectoryOf(options)));
+        using ReplaySession session = replay ?? (header is null ? ReplaySession.Unrecorded() : ReplaySession.Record(header, options));
         StartupTrace.Mark("session recording");
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetExitKey(KeyboardKey.Null);

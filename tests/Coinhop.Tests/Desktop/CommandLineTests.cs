@@ -37,6 +37,15 @@ public class CommandLineTests
             o);
     }
 
+    /// <summary>An empty command line skips the parser: what it starts must be what the parser reads from nothing.</summary>
+    [Fact]
+    public void NoArguments_AreTheParsersOwnDefaults()
+    {
+        Assert.True(CommandLineParser.TryParse([], out DesktopOptions parsed, out string error), error);
+
+        Assert.Equal(parsed, DesktopOptions.Defaults);
+    }
+
     [Theory]
     [InlineData("--bogus", "Unrecognized command or argument '--bogus'")]
     [InlineData("stray", "Unrecognized command or argument 'stray'")]

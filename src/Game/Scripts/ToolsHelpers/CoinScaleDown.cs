@@ -10,7 +10,10 @@ public class CoinScaleDown : Behaviour
     protected override void OnDisable() => Listen(HubLink.Unsubscribe);
 
     /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
-    private void Listen(HubLink hub) => hub.PlinkoReached(ScaleDown);
+    private void Listen(HubLink hub) => hub.PlinkoReached(scaleDown ??= ScaleDown);
+
+    // made once: every coin subscribes and unsubscribes, and a fresh delegate each time is 64 B
+    private EventsManager.PlinkoReached? scaleDown;
 
     private void ScaleDown() => Transform.LocalScale /= 1.5f;
 }

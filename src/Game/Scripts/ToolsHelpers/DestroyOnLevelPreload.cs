@@ -14,7 +14,10 @@ public class DestroyOnLevelPreload : Behaviour
     private void UnregisterFromEvents() => Listen(HubLink.Unsubscribe);
 
     /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
-    private void Listen(HubLink hub) => hub.LevelPreload(DestroyMe);
+    private void Listen(HubLink hub) => hub.LevelPreload(destroyMe ??= DestroyMe);
+
+    // made once: every coin subscribes and unsubscribes, and a fresh delegate each time is 64 B
+    private EventsManager.LevelPreload? destroyMe;
 
     private void DestroyMe() => GameObject.Destroy(GameObject);
 }
