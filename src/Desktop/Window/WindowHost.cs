@@ -165,10 +165,16 @@ public sealed class WindowHost : IDisposable
         }
         finally
         {
-            world.Dispose();
-            if (!options.Sandbox)
-                WindowPlacer.Capture().Save(saveFolder);
+            // the placement is read while the window is there; the save's last write and the placement's reach the
+            // disk on a worker while this thread closes the window (the world was built on a worker too)
+            WindowPlacement? left = options.Sandbox ? null : WindowPlacer.Capture();
+            Task ending = Task.Run(() =>
+            {
+                world.Dispose();
+                left?.Save(saveFolder);
+            });
             Raylib.CloseWindow();
+            ending.GetAwaiter().GetResult();
         }
         return session.Finish(error) ? DesktopApp.ExitOk : DesktopApp.ExitUsage;
     }
