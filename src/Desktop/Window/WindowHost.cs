@@ -108,6 +108,7 @@ public sealed class WindowHost : IDisposable
         string saveFolder = options.DataDir ?? KeyValueStore.DefaultFolder(CommandLineParser.ProgramName);
         Task<WindowPlacement?> placing = options.Sandbox ? Task.FromResult<WindowPlacement?>(null) : StartupTrace.Start("window placement read", () => WindowPlacement.Load(saveFolder));
         // this thread calls only raylib's window until the workers are joined
+        CodeWarmUp.StartFirstFrame();
         bool softwareGl = OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
         DisplayCheck.Release();
         StartupTrace.Mark("window open");
