@@ -1,4 +1,5 @@
 using Coinhop.Engine;
+using Coinhop.Game;
 using Coinhop.Game.Setup;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -10,7 +11,9 @@ namespace Coinhop.DeterminismProbe;
 /// Runs the seeded peg board for a number of frames and prints "frame hash" lines every 60 frames and at the end:
 /// <c>Coinhop.DeterminismProbe coins seed frames [bare|flat]</c>. With "bare" the same bodies go into a bare Jitter2
 /// world; with "flat" the coins are the flat, plane-locked kind. <c>Coinhop.DeterminismProbe level number seed frames</c>
-/// plays a level of the shipped content with the noisy bot instead, board included.
+/// plays a level of the shipped content with the noisy bot instead, board included;
+/// <c>Coinhop.DeterminismProbe drop coins seed frames</c> drops a line of that many coins into the game's board, four a
+/// frame, each drifting up against its fall as game code moves it.
 /// </summary>
 public static class Program
 {
@@ -24,6 +27,12 @@ public static class Program
             using IDisposable levelErrors = Log.AddSink(line => Console.Error.WriteLine(line.Text));
             RunLevel(level, levelSeed, levelFrames);
             return 0;
+        }
+        if (args.Length == 4 && args[0] == "drop" && int.TryParse(args[1], out int dropCoins) && int.TryParse(args[2], out int dropSeed) && int.TryParse(args[3], out int dropFrames))
+        {
+            using IDisposable dropErrors = Log.AddSink(line => Console.Error.WriteLine(line.Text));
+            // a run that never reached the worker threads does not test what it is for
+            return RunDrop(dropCoins, dropSeed, dropFrames) ? 0 : 3;
         }
         if (args.Length < 3 || !int.TryParse(args[0], out int coins) || !int.TryParse(args[1], out int seed) || !int.TryParse(args[2], out int frames))
         {
@@ -70,6 +79,34 @@ public static class Program
             if (frame % Every == 0 || frame == frames)
                 Console.WriteLine($"{frame} {FrameHash.Of(world):x16}");
         }
+    }
+
+    private static bool RunDrop(int coins, int seed, int frames)
+    {
+        using var world = new World(new EngineSession(seed) { Store = KeyValueStore.InMemory() });
+        GameScene scene = SceneSetup.Build(new SceneOptions { ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content"), Level = 1 });
+        world.Step(1f / 60f);
+        PlayerCoinLineManager line = scene.Player.GetComponent<PlayerCoinLineManager>()!;
+        Transform entrance = GameManager.Instance.plinkoEntrance;
+        for (int i = line.coinsFollowing.Count; i < coins; i++)
+            GameObject.Instantiate(scene.Player.coinPrefab!, entrance.Position, System.Numerics.Quaternion.Identity);
+        world.Step(1f / 60f);
+        foreach (GameObject coin in line.coinsFollowing)
+            coin.Transform.Position = entrance.Position;
+        EventsManager.OnPlinkoReached();
+        bool threaded = false;
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            for (int d = 0; d < 4; d++)
+                line.DropCoins();
+            world.Step(1f / 60f);
+            threaded |= world.Physics.LastStepMultiThreaded;
+            if (frame % Every == 0 || frame == frames)
+                Console.WriteLine($"{frame} {FrameHash.Of(world):x16}");
+        }
+        if (!threaded)
+            Console.Error.WriteLine("no step ran on worker threads");
+        return threaded;
     }
 
     private static void RunBare(int coins, int frames)

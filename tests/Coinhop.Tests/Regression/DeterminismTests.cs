@@ -87,6 +87,7 @@ public sealed class DeterminismTests
     [InlineData("200 5 600")]
     [InlineData("1500 5 180")] // past a thousand falling coins the steps run on worker threads
     [InlineData("level 6 9 900")]
+    [InlineData("drop 1300 4 420")] // game code moves every dropped coin each frame, on worker threads once past a thousand
     public void ASeededRun_InSixSeparateProcesses_HashesTheSameEveryFrame(string arguments)
     {
         string[] args = arguments.Split(' ');
