@@ -81,6 +81,8 @@ public sealed class WindowHost : IDisposable
             return DesktopApp.ExitNoDisplay;
         }
 
+        // the GL driver's per-frame memory stays mapped instead of faulting in again each frame
+        HeapTrimming.Raise();
         // what the first frame needs is made on workers while this thread opens the window, which takes longest:
         // the clips, the font atlas, the sound output, and the content check followed by the scene build
         StartupTrace.Start("sound bank", () => Game.Audio.SoundBank.Shared);

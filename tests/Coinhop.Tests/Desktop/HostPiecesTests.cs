@@ -18,4 +18,12 @@ public class HostPiecesTests
 
         Assert.Equal(expected, DisplayCheck.DisplayNamed(linux, Env));
     }
+
+    [SkippableFact]
+    public void OnGlibc_TheHeapKeepsWhatAFrameFrees_InsteadOfFaultingItInAgain()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the trim threshold is glibc's");
+
+        Assert.True(HeapTrimming.Raise());
+    }
 }
