@@ -6,7 +6,7 @@ namespace Coinhop.Desktop.Rendering;
 /// <summary>
 /// Flat colour lit by one directional light plus ambient, faded into linear distance fog. Two programs share the
 /// lighting: one for single meshes (raylib fills the matrices and <c>colDiffuse</c>) and one for instanced meshes,
-/// which reads each copy's transform and colour from per-instance attributes.
+/// which reads each copy's transform and colour from per-instance attributes (<see cref="Begin"/> sets its matrices).
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -83,16 +83,23 @@ internal sealed unsafe class LitShader : IDisposable
             float facing = dot(n, -lightDirection) * 0.5 + 0.5;
             vec3 lit = fragColor.rgb * (ambientColor + lightColor * facing * facing);
             float alpha = fragColor.a;
+            vec3 toView = viewPosition - fragPosition;
+            float distance = length(toView);
+            // a software rasteriser runs both sides of a branch: the metal's terms are kept to multiplications
             if (abs(alpha - 250.0 / 255.0) < 0.002)
             {
                 // metal: a warm rim toward the edges and a highlight from the light
-                vec3 toEye = normalize(viewPosition - fragPosition);
-                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 2.0);
-                float shine = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), 20.0);
+                vec3 toEye = toView / max(distance, 0.0001);
+                float edge = 1.0 - max(dot(n, toEye), 0.0);
+                float rim = edge * edge;
+                float s = max(dot(n, normalize(toEye - lightDirection)), 0.0);
+                float s2 = s * s;
+                float s4 = s2 * s2;
+                float s16 = s4 * s4 * s4 * s4;
+                float shine = s16 * s4;
                 lit = lit * 1.15 + (rim * 0.55 + shine * 0.7) * vec3(1.0, 0.93, 0.7);
                 alpha = 1.0;
             }
-            float distance = length(fragPosition - viewPosition);
             float fog = fogRange.z * clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), alpha);
         }
@@ -111,10 +118,8 @@ internal sealed unsafe class LitShader : IDisposable
         IsValid = Raylib.IsShaderValid(Shader);
         if (IsValid && instanced)
         {
-            // raylib does not look this name up itself; left at -1 the draw fails and spoils the mesh's attributes
-            int location = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = location;
-            IsValid = location == InstanceTransformLocation;
+            // the meshes' instance buffers are bound at this location (see PrimitiveMeshes)
+            IsValid = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform") == InstanceTransformLocation;
         }
         lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
         lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -142,6 +147,22 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogColorLoc, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRangeLoc, new Vector3(fogStart, fogEnd, fogOn ? 1f : 0f), ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>
+    /// Puts the program in use for instanced drawing in the current 3D mode: its view-projection from raylib's
+    /// matrices and a white material colour, set once for all the frame's meshes.
+    /// </summary>
+    public void Begin()
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Matrix4x4 viewProjection = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], viewProjection);
+        var white = Vector4.One;
+        Rlgl.SetUniform(Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    /// <summary>Gives the program back to raylib's own drawing.</summary>
+    public static void End() => Rlgl.DisableShader();
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

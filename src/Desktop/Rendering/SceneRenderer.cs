@@ -20,7 +20,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly InstanceBatches batches = new();
     private readonly bool canInstance;
     private Raylib_cs.Material singleMaterial;
-    private Raylib_cs.Material instancedMaterial;
     private ViewFrustum view;
 
     public SceneRenderer(SceneDrawMode mode)
@@ -29,16 +28,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes = new PrimitiveMeshes();
         instanced = LitShader.Instanced();
         canInstance = instanced.IsValid;
-        if (canInstance)
-        {
-            instancedMaterial = Raylib.LoadMaterialDefault();
-            instancedMaterial.Shader = instanced.Shader;
-            meshes.AttachInstanceColors();
-        }
-        else
-        {
+        if (!canInstance)
             Log.Error("Coinhop: instanced drawing is not available; drawing one mesh at a time");
-        }
     }
 
     public SceneDrawMode Mode { get; }
@@ -105,6 +96,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         int calls = 0;
         Raylib.BeginMode3D(Camera);
+        if (batched)
+            instanced.Begin();
         foreach (MeshKind kind in OpaqueOrder)
             calls += Draw(batched, kind, batches.TransformsOf(kind), batches.ColorsOf(kind));
         if (batches.SeeThroughCount > 0)
@@ -121,6 +114,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.EnableDepthMask();
         }
+        if (batched)
+            LitShader.End();
         Raylib.EndMode3D();
         DrawCallsLastFrame = calls;
         DrawnLastFrame = batches.InstanceCount;
@@ -135,17 +130,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private int DrawInstanced(MeshKind kind, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Raylib_cs.Color> colors)
     {
-        Mesh mesh = meshes[kind];
-        int calls = 0;
-        for (int from = 0; from < transforms.Length; from += PrimitiveMeshes.InstancesPerCall)
-        {
-            int count = Math.Min(PrimitiveMeshes.InstancesPerCall, transforms.Length - from);
-            meshes.SetInstanceColors(kind, colors.Slice(from, count));
-            fixed (Matrix4x4* chunk = transforms.Slice(from, count))
-                Raylib.DrawMeshInstanced(mesh, instancedMaterial, chunk, count);
-            calls++;
-        }
-        return calls;
+        if (transforms.IsEmpty)
+            return 0;
+        meshes.DrawInstanced(kind, transforms, colors);
+        return 1;
     }
 
     private int DrawOneByOne(MeshKind kind, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Raylib_cs.Color> colors)

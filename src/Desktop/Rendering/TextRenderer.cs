@@ -22,14 +22,21 @@ internal sealed unsafe class TextRenderer : IDisposable
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec4 outlineColors[32];
+        uniform float outlineWidths[32];
         out vec2 fragTexCoord;
         out vec4 fragColor;
         flat out int style;
+        flat out vec4 outlineColor;
+        flat out float outlineWidth;
         void main()
         {
             style = vertexTexCoord.x >= 2.0 ? int(floor(vertexTexCoord.x / 2.0)) : 0;
             fragTexCoord = vec2(vertexTexCoord.x - 2.0 * float(style), vertexTexCoord.y);
             fragColor = vertexColor;
+            // looked up once a vertex: per pixel each lookup is a gather
+            outlineColor = outlineColors[style];
+            outlineWidth = outlineWidths[style];
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -39,10 +46,10 @@ internal sealed unsafe class TextRenderer : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         flat in int style;
+        flat in vec4 outlineColor;
+        flat in float outlineWidth;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec4 outlineColors[32];
-        uniform float outlineWidths[32];
         out vec4 finalColor;
         void main()
         {
@@ -56,11 +63,10 @@ internal sealed unsafe class TextRenderer : IDisposable
             // 0.5 on the glyph's edge, more inside
             float d = texel.a;
             float soft = max(fwidth(d) * 0.7, 0.001);
-            float outlineWidth = outlineWidths[style];
             float fill = smoothstep(0.5 - soft, 0.5 + soft, d);
             float outer = smoothstep(0.5 - outlineWidth - soft, 0.5 - outlineWidth + soft, d);
             vec4 face = fragColor * colDiffuse;
-            vec4 line = vec4(outlineColors[style].rgb, outlineColors[style].a * outer);
+            vec4 line = vec4(outlineColor.rgb, outlineColor.a * outer);
             finalColor = mix(line, face, fill);
         }
         """;

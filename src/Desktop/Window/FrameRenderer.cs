@@ -72,7 +72,7 @@ internal sealed class FrameRenderer : IDisposable
 
     private void DrawLayers(PauseMenu pause, PauseOutro pauseOutro, ResumeCountdown countdown, int width, int height, bool seen, bool batched)
     {
-        Raylib.ClearBackground(Colors.ToRaylib(SceneRenderer.BackgroundColor(Engine.Camera.Main).WithAlpha(1f)));
+        ScreenClear.Clear(Colors.ToRaylib(SceneRenderer.BackgroundColor(Engine.Camera.Main).WithAlpha(1f)));
         if (seen)
             scene.DrawWorld(batched);
         Engine.Camera? camera = Engine.Camera.Main;

@@ -110,6 +110,7 @@ public sealed class WindowHost : IDisposable
         string saveFolder = options.DataDir ?? KeyValueStore.DefaultFolder(CommandLineParser.ProgramName);
         Task<WindowPlacement?> placing = options.Sandbox ? Task.FromResult<WindowPlacement?>(null) : StartupTrace.Start("window placement read", () => WindowPlacement.Load(saveFolder));
         // this thread calls only raylib's window until the workers are joined
+        CodeWarmUp.StartFirstFrame();
         bool softwareGl = OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
         DisplayCheck.Release();
         StartupTrace.Mark("window open");
@@ -167,10 +168,16 @@ public sealed class WindowHost : IDisposable
         }
         finally
         {
-            world.Dispose();
-            if (!options.Sandbox)
-                WindowPlacer.Capture().Save(saveFolder);
+            // the placement is read while the window is there; the save's last write and the placement's reach the
+            // disk on a worker while this thread closes the window (the world was built on a worker too)
+            WindowPlacement? left = options.Sandbox ? null : WindowPlacer.Capture();
+            Task ending = Task.Run(() =>
+            {
+                world.Dispose();
+                left?.Save(saveFolder);
+            });
             Raylib.CloseWindow();
+            ending.GetAwaiter().GetResult();
         }
         return session.Finish(error) ? DesktopApp.ExitOk : DesktopApp.ExitUsage;
     }
