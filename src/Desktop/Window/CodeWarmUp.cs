@@ -41,6 +41,38 @@ public static class CodeWarmUp
         ("System.Collections.Generic.List`1+Enumerator", [(GameAssembly, "Coinhop.Game.RodHitEffect")]),
     ];
 
+    private const string Desktop = "Coinhop";
+    private const string Raylib = "Raylib-cs";
+    private const string CoreLib = "";
+
+    /// <summary>
+    /// Collections over value types that the first frames use (the meshes' building, drawing's batches and sorting,
+    /// input, the recording) and no precompiled image holds: compiled on a worker while the window opens, so the first
+    /// frame does not wait for them (about 5 ms of it).
+    /// </summary>
+    public static readonly (string Generic, (string Assembly, string Type)[] Arguments)[] FirstFrameInstantiations =
+    [
+        ("System.Collections.Generic.List`1", [(CoreLib, "System.Numerics.Vector3")]),
+        ("System.Collections.Generic.List`1", [(CoreLib, "System.UInt16")]),
+        ("System.Collections.Generic.List`1", [(CoreLib, "System.Single")]),
+        ("System.Collections.Generic.List`1", [(CoreLib, "System.Int32")]),
+        ("System.Collections.Generic.List`1+Enumerator", [(CoreLib, "System.Int32")]),
+        ("System.Collections.Generic.List`1", [(Engine, "Coinhop.Engine.WorldGraphic")]),
+        ("System.Collections.Generic.Queue`1", [(Engine, "Coinhop.Engine.ButtonTimeline+Change")]),
+        ("System.Collections.Generic.List`1", [(Desktop, "Coinhop.Desktop.Input.PointerEvent")]),
+        ("System.Collections.Generic.List`1+Enumerator", [(Desktop, "Coinhop.Desktop.Input.PointerEvent")]),
+        ("System.Collections.Generic.List`1", [(Desktop, "Coinhop.Desktop.Replay.ReplayFrame")]),
+        ("System.Collections.Generic.ArraySortHelper`2", [(Desktop, "Coinhop.Desktop.Rendering.InstanceBatches+DrawKey"), (CoreLib, "System.Int32")]),
+        ("System.Collections.Generic.GenericArraySortHelper`2", [(Desktop, "Coinhop.Desktop.Rendering.InstanceBatches+DrawKey"), (CoreLib, "System.Int32")]),
+        ("System.Span`1", [(Desktop, "Coinhop.Desktop.Rendering.InstanceBatches+DrawKey")]),
+        ("System.ReadOnlySpan`1", [(Desktop, "Coinhop.Desktop.Rendering.ShapePart")]),
+        ("System.Span`1", [(Raylib, "Raylib_cs.Color")]),
+        ("System.ReadOnlySpan`1", [(Raylib, "Raylib_cs.Color")]),
+        ("System.Span`1", [(CoreLib, "System.Numerics.Matrix4x4")]),
+        ("System.ReadOnlySpan`1", [(CoreLib, "System.Numerics.Matrix4x4")]),
+        ("System.ReadOnlySpan`1", [(CoreLib, "System.Numerics.Vector4")]),
+    ];
+
     /// <summary>The members of those collections that adding, finding, removing, sorting and walking use.</summary>
     private static readonly HashSet<string> Used =
     [
@@ -49,12 +81,17 @@ public static class CodeWarmUp
         "FindValue", "TryInsert", "Initialize", "GetBucket", "GetBucketRef", "Resize", "AddIfNotPresent", "FindItemIndex",
         "Sort", "IntrospectiveSort", "IntroSort", "SwapIfGreater", "Swap", "InsertionSort", "PickPivotAndPartition",
         "HeapSort", "DownHeap", "Slice", "GetEnumerator", "MoveNext", "get_Current", "Dispose",
+        "Insert", "GrowForInsertion", "Enqueue", "Dequeue", "Fill", "op_Implicit",
+        "GetPinnableReference", "CreateArraySortHelper", "SwapIfGreaterWithValues", "GreaterThan", "LessThan",
     ];
 
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     /// <summary>Compiles them on a worker; the caller goes on at once.</summary>
     public static Task Start() => Task.Run(() => CompileAll());
+
+    /// <summary>Compiles <see cref="FirstFrameInstantiations"/> on a worker; the caller goes on at once.</summary>
+    public static Task StartFirstFrame() => Task.Run(() => CompileInstantiations(FirstFrameInstantiations));
 
     /// <summary>Compiles them here; the count of methods compiled (or found compiled).</summary>
     public static int CompileAll()
@@ -69,7 +106,14 @@ public static class CodeWarmUp
                     count += Compile(method, []);
             }
         }
-        foreach (Type type in ResolvedInstantiations())
+        return count + CompileInstantiations(Instantiations);
+    }
+
+    /// <summary>Compiles the used members of a table's instantiations here; the count of methods compiled (or found compiled).</summary>
+    public static int CompileInstantiations((string Generic, (string Assembly, string Type)[] Arguments)[] table)
+    {
+        int count = 0;
+        foreach (Type type in ResolvedInstantiations(table))
         {
             RuntimeTypeHandle[] arguments = [.. type.GetGenericArguments().Select(a => a.TypeHandle)];
             foreach (MethodBase method in Methods(type))
@@ -81,10 +125,13 @@ public static class CodeWarmUp
         return count;
     }
 
-    /// <summary>The instantiations whose names resolve, constructed.</summary>
-    public static IEnumerable<Type> ResolvedInstantiations()
+    /// <summary>The instantiations of the contact-time table whose names resolve, constructed.</summary>
+    public static IEnumerable<Type> ResolvedInstantiations() => ResolvedInstantiations(Instantiations);
+
+    /// <summary>The instantiations of a table whose names resolve, constructed.</summary>
+    public static IEnumerable<Type> ResolvedInstantiations((string Generic, (string Assembly, string Type)[] Arguments)[] table)
     {
-        foreach ((string generic, (string Assembly, string Type)[] arguments) in Instantiations)
+        foreach ((string generic, (string Assembly, string Type)[] arguments) in table)
         {
             Type? definition = typeof(object).Assembly.GetType(generic);
             Type?[] types = [.. arguments.Select(a => a.Assembly == "" ? typeof(object).Assembly.GetType(a.Type) : Type.GetType($"{a.Type}, {a.Assembly}"))];

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Coinhop.Desktop.Audio;
 using Coinhop.Desktop.Input;
 using Coinhop.Desktop.Platform;
@@ -92,6 +93,7 @@ public sealed class WindowHost : IDisposable
         Screen.Height = StartHeight;
         Task<RaylibAudioDevice?> opening = Task.FromResult<RaylibAudioDevice?>(null);
         ReplayHeader? header = null;
+        var windowOpen = new StrongBox<bool>();
         Task<World?> building = StartupTrace.Start("content checked and scene built", () =>
         {
             Func<World>? build = SceneFactory.Prepare(options, error);
@@ -102,7 +104,9 @@ public sealed class WindowHost : IDisposable
             // a recording's header hashes every content file: made here too, off the window's thread
             if (built is not null && replay is null && !options.Sandbox)
                 header = ReplaySession.HeaderOf(options, seed, GameSceneFactory.ContentDirectoryOf(options));
-            StartupMemory.ReleaseGarbage();
+            // only while the window is still opening: once its thread waits for the build, the first frame would wait too
+            if (!Volatile.Read(ref windowOpen.Value))
+                StartupMemory.ReleaseGarbage();
             return built;
         });
         // the game's window comes back as it was left (the sandbox, a test scene, always opens at its first size);
@@ -110,8 +114,10 @@ public sealed class WindowHost : IDisposable
         string saveFolder = options.DataDir ?? KeyValueStore.DefaultFolder(CommandLineParser.ProgramName);
         Task<WindowPlacement?> placing = options.Sandbox ? Task.FromResult<WindowPlacement?>(null) : StartupTrace.Start("window placement read", () => WindowPlacement.Load(saveFolder));
         // this thread calls only raylib's window until the workers are joined
+        CodeWarmUp.StartFirstFrame();
         bool softwareGl = OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
         DisplayCheck.Release();
+        Volatile.Write(ref windowOpen.Value, true);
         StartupTrace.Mark("window open");
         World? world;
         RaylibAudioDevice? audio;
@@ -167,10 +173,16 @@ public sealed class WindowHost : IDisposable
         }
         finally
         {
-            world.Dispose();
-            if (!options.Sandbox)
-                WindowPlacer.Capture().Save(saveFolder);
+            // the placement is read while the window is there; the save's last write and the placement's reach the
+            // disk on a worker while this thread closes the window (the world was built on a worker too)
+            WindowPlacement? left = options.Sandbox ? null : WindowPlacer.Capture();
+            Task ending = Task.Run(() =>
+            {
+                world.Dispose();
+                left?.Save(saveFolder);
+            });
             Raylib.CloseWindow();
+            ending.GetAwaiter().GetResult();
         }
         return session.Finish(error) ? DesktopApp.ExitOk : DesktopApp.ExitUsage;
     }

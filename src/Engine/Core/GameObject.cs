@@ -156,6 +156,9 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
+    /// <summary>Makes room for a copy's components at once, rather than growing the list as they come.</summary>
+    internal void ReserveComponents(int count) => components.EnsureCapacity(count);
+
     internal void AddCopiedComponent(Component component)
     {
         component.Attach(this);

@@ -16,6 +16,16 @@ internal static class TemplateCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> fieldsByType = new();
 
+    /// <summary>A copy's working map and component pairs, kept cleared for the next copy on this thread: a board makes coins every frame.</summary>
+    [ThreadStatic]
+    private static Dictionary<EngineObject, EngineObject>? spareMap;
+
+    [ThreadStatic]
+    private static List<(Component Original, Component Copy)>? sparePairs;
+
+    /// <summary>Larger working sets (a whole level's tree) are let go rather than kept and cleared at every small copy.</summary>
+    private const int SpareLimit = 256;
+
     public static GameObject Copy(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         World world = World.Current ?? throw new InvalidOperationException("No world is running to instantiate into.");
@@ -24,14 +34,33 @@ internal static class TemplateCopier
         if (parent is not null && parent.GameObject.World != world)
             throw new InvalidOperationException($"Cannot instantiate under {parent.GameObject.Name}: it is not in the running scene.");
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Original, Component Copy)>();
-        GameObject root = CopyTree(original, map, pairs);
-
-        foreach ((Component from, Component to) in pairs)
-            RepointFields(to, map);
-        foreach ((Component from, Component to) in pairs)
-            to.OnCopied(from);
+        // a copy made from inside another (a callback) finds the spares taken and makes its own
+        Dictionary<EngineObject, EngineObject> map = spareMap ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        List<(Component Original, Component Copy)> pairs = sparePairs ?? new List<(Component Original, Component Copy)>();
+        spareMap = null;
+        sparePairs = null;
+        GameObject root;
+        try
+        {
+            root = CopyTree(original, map, pairs);
+            foreach ((Component from, Component to) in pairs)
+                RepointFields(to, map);
+            foreach ((Component from, Component to) in pairs)
+                to.OnCopied(from);
+        }
+        finally
+        {
+            if (map.Count <= SpareLimit)
+            {
+                map.Clear();
+                spareMap = map;
+            }
+            if (pairs.Count <= SpareLimit)
+            {
+                pairs.Clear();
+                sparePairs = pairs;
+            }
+        }
 
         root.Transform.SetParent(parent, worldPositionStays: false);
         if (position is { } p)
@@ -54,8 +83,12 @@ internal static class TemplateCopier
         map[source] = copy;
         map[source.Transform] = copy.Transform;
 
-        foreach (Component component in source.Components)
+        // by index: a foreach over the read-only list would box its enumerator for every object copied
+        IReadOnlyList<Component> components = source.Components;
+        copy.ReserveComponents(components.Count);
+        for (int c = 0; c < components.Count; c++)
         {
+            Component component = components[c];
             if (component is Transform || component.IsDestroyed)
                 continue;
             Component clone = component.ShallowCopy();
@@ -104,9 +137,9 @@ internal static class TemplateCopier
                 return RemapDelegate(handler, map);
             case UiEvent uiEvent:
                 // a copy never shares its template's event, even when no handler needs re-aiming
-                return uiEvent.CopyWith(d => RemapDelegate(d, map));
+                return CopyEvent(uiEvent, map);
             case IUiEventCopy typedEvent:
-                return typedEvent.CopyWith(d => RemapDelegate(d, map));
+                return CopyEvent(typedEvent, map);
             case Array array:
                 if (!array.GetType().GetElementType()!.IsValueType)
                 {
@@ -126,6 +159,13 @@ internal static class TemplateCopier
                 return value;
         }
     }
+
+    // the closures live here, not in Remap, where they would be made for every field of every copy
+    private static UiEvent CopyEvent(UiEvent uiEvent, Dictionary<EngineObject, EngineObject> map) =>
+        uiEvent.CopyWith(d => RemapDelegate(d, map));
+
+    private static object CopyEvent(IUiEventCopy typedEvent, Dictionary<EngineObject, EngineObject> map) =>
+        typedEvent.CopyWith(d => RemapDelegate(d, map));
 
     /// <summary>The same handler aimed at the copy when its target (or a closure's captured component) is inside the tree.</summary>
     private static Delegate RemapDelegate(Delegate handler, Dictionary<EngineObject, EngineObject> map)
@@ -176,7 +216,11 @@ internal static class TemplateCopier
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod(nameof(MemberwiseClone), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    /// <summary>The instance fields a component type adds on top of the engine's own base classes.</summary>
+    /// <summary>
+    /// The instance fields a component type adds on top of the engine's own base classes that can refer to something
+    /// to re-point. A field of a value type never is one (a struct's copy keeps its references as they are), and
+    /// reading one would box it.
+    /// </summary>
     private static FieldInfo[] FieldsOf(Type type)
     {
         if (fieldsByType.TryGetValue(type, out FieldInfo[]? cached))
@@ -186,7 +230,8 @@ internal static class TemplateCopier
         {
             foreach (FieldInfo field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                fields.Add(field);
+                if (!field.FieldType.IsValueType)
+                    fields.Add(field);
             }
         }
         FieldInfo[] result = fields.ToArray();

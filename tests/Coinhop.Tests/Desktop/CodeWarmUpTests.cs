@@ -5,12 +5,17 @@ namespace Coinhop.Tests.Desktop;
 
 public class CodeWarmUpTests
 {
-    // the names are of other assemblies' internal types: a rename would quietly bring the first-contact hitch back
-    [Fact]
-    public void EveryNamedCollection_ResolvesToAType()
+    public static TheoryData<string> Tables => [nameof(CodeWarmUp.Instantiations), nameof(CodeWarmUp.FirstFrameInstantiations)];
+
+    // the names are of other assemblies' internal types: a rename would quietly bring the hitch back
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void EveryNamedCollection_ResolvesToAType(string tableName)
     {
-        string[] resolved = [.. CodeWarmUp.ResolvedInstantiations().Select(t => t.GetGenericTypeDefinition().FullName + "[" + string.Join(",", t.GetGenericArguments().Select(a => a.FullName)) + "]")];
-        string[] named = [.. CodeWarmUp.Instantiations.Select(i => i.Generic + "[" + string.Join(",", i.Arguments.Select(a => a.Type)) + "]")];
+        var table = tableName == nameof(CodeWarmUp.Instantiations) ? CodeWarmUp.Instantiations : CodeWarmUp.FirstFrameInstantiations;
+
+        string[] resolved = [.. CodeWarmUp.ResolvedInstantiations(table).Select(t => t.GetGenericTypeDefinition().FullName + "[" + string.Join(",", t.GetGenericArguments().Select(a => a.FullName)) + "]")];
+        string[] named = [.. table.Select(i => i.Generic + "[" + string.Join(",", i.Arguments.Select(a => a.Type)) + "]")];
 
         Assert.Equal(named, resolved);
     }
@@ -27,5 +32,11 @@ public class CodeWarmUpTests
         Assert.Equal(prepared, again);
         // the second pass itself runs already compiled code; only a few helpers of reflection may be new
         Assert.True(compiledAgain < 10, $"{compiledAgain} methods compiled on the second pass");
+    }
+
+    [Fact]
+    public void TheFirstFramesCollections_Compile()
+    {
+        Assert.True(CodeWarmUp.CompileInstantiations(CodeWarmUp.FirstFrameInstantiations) > 60);
     }
 }

@@ -29,6 +29,9 @@ public class PlinkoMultiplier : Behaviour
     /// <summary>The label's fade-in, once started in this level.</summary>
     private Coroutine? fadeIn;
 
+    /// <summary>The wait between two extra coins, kept for the next coin.</summary>
+    private WaitForSeconds? coinDelay;
+
     /// <summary>The fade-in of this level, while it runs or after it ended; null until the runner comes near.</summary>
     public Coroutine? FadeInRoutine => fadeIn;
 
@@ -91,6 +94,15 @@ public class PlinkoMultiplier : Behaviour
         StartCoroutine(Co_Multiply());
     }
 
+    /// <summary>The wait between two extra coins, made again only when the delay changes: a full board waits on it thousands of times.</summary>
+    private WaitForSeconds CoinDelay()
+    {
+        float seconds = GameValues.Instance.CoinsRemoveSecondsDelay;
+        if (coinDelay is null || coinDelay.Seconds != seconds)
+            coinDelay = new WaitForSeconds(seconds);
+        return coinDelay;
+    }
+
     private IEnumerator Co_Multiply()
     {
         GetComponentInChildren<Animator>()?.Play(Animation);
@@ -98,7 +110,7 @@ public class PlinkoMultiplier : Behaviour
         {
             if (extraCoinPrefab is not null)
                 GameObject.Instantiate(extraCoinPrefab, Transform.Position, extraCoinPrefab.Transform.Rotation);
-            yield return new WaitForSeconds(GameValues.Instance.CoinsRemoveSecondsDelay);
+            yield return CoinDelay();
         }
         EventsManager.OnRegisterTotalCoins(multiplier);
         CoinsRegistered?.Invoke(this);
