@@ -18,6 +18,8 @@ namespace Coinhop.WindowBench;
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- presentation [--rounds 5] [--frames 1150] [--size 540x960]
 /// <para><c>ratios</c>: window frame against bare window frame for the start screen, level 12 and the sandbox.</para>
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- ratios [--rounds 5] [--before folder-of-an-older-build]
+/// <para><c>present</c>: level 12 and the sandbox with frames shown late against shown at once (<c>COINHOP_PRESENT</c>).</para>
+/// dotnet run -c Release --project bench/Coinhop.WindowBench -- present [--rounds 5]
 /// </summary>
 public static partial class Program
 {
@@ -43,6 +45,7 @@ public static partial class Program
             "presentation" => Presentation(displayName, rounds, Option(args, "--frames", 1150), Text(args, "--size") ?? "540x960"),
             "length" => Length(displayName, args),
             "ratios" => Ratios(displayName, rounds, Text(args, "--before")),
+            "present" => Present(displayName, rounds),
             _ => Usage(),
         };
     }
@@ -176,7 +179,7 @@ public static partial class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: draw [--rounds N] [--frames N] [--coins N] [--before FOLDER-OF-AN-OLDER-BUILD] | startup [--rounds N] [--before FOLDER-OF-AN-OLDER-BUILD] | board --before FOLDER [--rounds N] [--frames N] | presentation [--rounds N] [--frames N] [--size WxH] | ratios [--rounds N] [--before FOLDER]");
+        Console.Error.WriteLine("usage: draw [--rounds N] [--frames N] [--coins N] [--before FOLDER-OF-AN-OLDER-BUILD] | startup [--rounds N] [--before FOLDER-OF-AN-OLDER-BUILD] | board --before FOLDER [--rounds N] [--frames N] | presentation [--rounds N] [--frames N] [--size WxH] | ratios [--rounds N] [--before FOLDER] | present [--rounds N]");
         return 2;
     }
 
