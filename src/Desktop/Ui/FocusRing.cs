@@ -39,7 +39,7 @@ internal static class FocusRing
         float size = 34f * scale;
         Vector2 extent = text.Measure(KeyHint, size);
         var plate = new Rectangle(centre.X - extent.X / 2f - 16f * scale, centre.Y - extent.Y / 2f - 8f * scale, extent.X + 32f * scale, extent.Y + 16f * scale);
-        Raylib.DrawRectangleRounded(plate, 0.5f, 12, Edge);
+        RoundShapes.Rect(plate, 0.5f, 12, Edge);
         text.DrawCentred(KeyHint, centre, size, Ring);
     }
 }

@@ -73,7 +73,7 @@ internal static class UiIcons
 
     private static void Gear(RlColor color, Vector2 c, float r, float rotation)
     {
-        Raylib.DrawRing(c, r * 0.34f, r * 0.74f, 0f, 360f, 40, color);
+        RoundShapes.Ring(c, r * 0.34f, r * 0.74f, 0f, 360f, 40, color);
         float toothWidth = r * 0.36f;
         for (int k = 0; k < 8; k++)
         {
@@ -85,11 +85,11 @@ internal static class UiIcons
     private static void Switch(RlColor color, Vector2 c, Vector2 size, bool on)
     {
         var pill = new Rectangle(c.X - size.X / 2f, c.Y - size.Y / 2f, size.X, size.Y);
-        Raylib.DrawRectangleRounded(pill, 1f, 16, color);
+        RoundShapes.Rect(pill, 1f, 16, color);
         float knob = size.Y * 0.4f;
         float x = on ? pill.X + pill.Width - size.Y / 2f : pill.X + size.Y / 2f;
-        Raylib.DrawCircleV(new Vector2(x, c.Y + knob * 0.08f), knob, new RlColor(0, 0, 0, 40));
-        Raylib.DrawCircleV(new Vector2(x, c.Y), knob, White);
+        RoundShapes.Circle(new Vector2(x, c.Y + knob * 0.08f), knob, new RlColor(0, 0, 0, 40));
+        RoundShapes.Circle(new Vector2(x, c.Y), knob, White);
     }
 
     private static void Speaker(RlColor color, Vector2 c, float s)
@@ -102,15 +102,15 @@ internal static class UiIcons
         Tri(topBack, bottomBack, bottomFront, color);
         Tri(topBack, bottomFront, topFront, color);
         var mouth = new Vector2(c.X + 0.04f * s, c.Y);
-        Raylib.DrawRing(mouth, 0.16f * s, 0.23f * s, -50f, 50f, 16, color);
-        Raylib.DrawRing(mouth, 0.31f * s, 0.38f * s, -50f, 50f, 20, color);
+        RoundShapes.Ring(mouth, 0.16f * s, 0.23f * s, -50f, 50f, 16, color);
+        RoundShapes.Ring(mouth, 0.31f * s, 0.38f * s, -50f, 50f, 20, color);
     }
 
     private static void Vibration(RlColor color, Vector2 c, float s)
     {
         var body = new Rectangle(c.X - 0.18f * s, c.Y - 0.32f * s, 0.36f * s, 0.64f * s);
-        Raylib.DrawRectangleRounded(body, 0.35f, 8, color);
-        Raylib.DrawRectangleRounded(new Rectangle(body.X + 0.05f * s, body.Y + 0.07f * s, body.Width - 0.1f * s, body.Height - 0.16f * s), 0.2f, 6, Raylib.ColorBrightness(color, 0.55f));
+        RoundShapes.Rect(body, 0.35f, 8, color);
+        RoundShapes.Rect(new Rectangle(body.X + 0.05f * s, body.Y + 0.07f * s, body.Width - 0.1f * s, body.Height - 0.16f * s), 0.2f, 6, Raylib.ColorBrightness(color, 0.55f));
         float thick = MathF.Max(2f, 0.05f * s);
         for (int side = -1; side <= 1; side += 2)
         {
@@ -126,8 +126,8 @@ internal static class UiIcons
         var to = new Vector2(c.X + side * 0.36f * s, c.Y - 0.36f * s);
         float thick = 0.11f * s;
         Raylib.DrawLineEx(from, to, thick, color);
-        Raylib.DrawCircleV(from, thick / 2f, color);
-        Raylib.DrawCircleV(to, thick / 2f, color);
+        RoundShapes.Circle(from, thick / 2f, color);
+        RoundShapes.Circle(to, thick / 2f, color);
     }
 
     private static void Restart(RlColor color, Vector2 c, float s)
@@ -135,7 +135,7 @@ internal static class UiIcons
         float radius = 0.32f * s;
         float thick = 0.12f * s;
         const float end = 300f;
-        Raylib.DrawRing(c, radius - thick / 2f, radius + thick / 2f, 20f, end, 36, color);
+        RoundShapes.Ring(c, radius - thick / 2f, radius + thick / 2f, 20f, end, 36, color);
         float a = end * MathF.PI / 180f;
         var radial = new Vector2(MathF.Cos(a), MathF.Sin(a));
         var along = new Vector2(-radial.Y, radial.X);
@@ -147,12 +147,12 @@ internal static class UiIcons
     {
         Tri(new Vector2(c.X, c.Y - 0.42f * s), new Vector2(c.X - 0.46f * s, c.Y - 0.02f * s), new Vector2(c.X + 0.46f * s, c.Y - 0.02f * s), color);
         Raylib.DrawRectangleRec(new Rectangle(c.X - 0.3f * s, c.Y - 0.06f * s, 0.6f * s, 0.44f * s), color);
-        Raylib.DrawRectangleRounded(new Rectangle(c.X - 0.08f * s, c.Y + 0.12f * s, 0.16f * s, 0.26f * s), 0.4f, 6, Raylib.ColorBrightness(color, -0.4f));
+        RoundShapes.Rect(new Rectangle(c.X - 0.08f * s, c.Y + 0.12f * s, 0.16f * s, 0.26f * s), 0.4f, 6, Raylib.ColorBrightness(color, -0.4f));
     }
 
     private static void Video(RlColor color, Vector2 c, float s)
     {
-        Raylib.DrawRectangleRounded(new Rectangle(c.X - 0.42f * s, c.Y - 0.3f * s, 0.84f * s, 0.6f * s), 0.3f, 8, color);
+        RoundShapes.Rect(new Rectangle(c.X - 0.42f * s, c.Y - 0.3f * s, 0.84f * s, 0.6f * s), 0.3f, 8, color);
         Tri(new Vector2(c.X - 0.1f * s, c.Y - 0.16f * s), new Vector2(c.X - 0.1f * s, c.Y + 0.16f * s), new Vector2(c.X + 0.18f * s, c.Y), Raylib.ColorBrightness(color, -0.55f));
     }
 
@@ -168,9 +168,9 @@ internal static class UiIcons
 
     private static void Face(string sprite, RlColor color, Vector2 c, float r)
     {
-        Raylib.DrawCircleV(c, r, Raylib.ColorBrightness(color, -0.3f));
-        Raylib.DrawCircleV(c, r * 0.92f, color);
-        Raylib.DrawCircleV(c + new Vector2(-r * 0.25f, -r * 0.3f), r * 0.22f, new RlColor(255, 255, 255, 70));
+        RoundShapes.Circle(c, r, Raylib.ColorBrightness(color, -0.3f));
+        RoundShapes.Circle(c, r * 0.92f, color);
+        RoundShapes.Circle(c + new Vector2(-r * 0.25f, -r * 0.3f), r * 0.22f, new RlColor(255, 255, 255, 70));
         var leftEye = new Vector2(c.X - r * 0.33f, c.Y - r * 0.2f);
         var rightEye = new Vector2(c.X + r * 0.33f, c.Y - r * 0.2f);
         switch (sprite)
@@ -178,26 +178,26 @@ internal static class UiIcons
             case Icons.EmojiStarEyes:
                 Star(new RlColor(240, 60, 70, 255), leftEye, r * 0.27f);
                 Star(new RlColor(240, 60, 70, 255), rightEye, r * 0.27f);
-                Raylib.DrawCircleSector(new Vector2(c.X, c.Y + r * 0.2f), r * 0.42f, 0f, 180f, 24, Ink);
-                Raylib.DrawCircleSector(new Vector2(c.X, c.Y + r * 0.42f), r * 0.2f, 180f, 360f, 16, new RlColor(240, 90, 100, 255));
+                RoundShapes.Sector(new Vector2(c.X, c.Y + r * 0.2f), r * 0.42f, 0f, 180f, 24, Ink);
+                RoundShapes.Sector(new Vector2(c.X, c.Y + r * 0.42f), r * 0.2f, 180f, 360f, 16, new RlColor(240, 90, 100, 255));
                 break;
             case Icons.EmojiCool:
                 var lens = new Vector2(r * 0.5f, r * 0.34f);
-                Raylib.DrawRectangleRounded(new Rectangle(leftEye.X - lens.X / 2f, leftEye.Y - lens.Y / 2f, lens.X, lens.Y), 0.5f, 8, Ink);
-                Raylib.DrawRectangleRounded(new Rectangle(rightEye.X - lens.X / 2f, rightEye.Y - lens.Y / 2f, lens.X, lens.Y), 0.5f, 8, Ink);
+                RoundShapes.Rect(new Rectangle(leftEye.X - lens.X / 2f, leftEye.Y - lens.Y / 2f, lens.X, lens.Y), 0.5f, 8, Ink);
+                RoundShapes.Rect(new Rectangle(rightEye.X - lens.X / 2f, rightEye.Y - lens.Y / 2f, lens.X, lens.Y), 0.5f, 8, Ink);
                 Raylib.DrawLineEx(new Vector2(c.X - r * 0.9f, c.Y - r * 0.28f), new Vector2(c.X + r * 0.9f, c.Y - r * 0.28f), r * 0.08f, Ink);
                 Smile(c, r);
                 break;
             case Icons.EmojiWink:
                 Eye(leftEye, r);
-                Raylib.DrawRing(rightEye + new Vector2(0f, r * 0.1f), r * 0.12f, r * 0.2f, 200f, 340f, 12, Ink);
+                RoundShapes.Ring(rightEye + new Vector2(0f, r * 0.1f), r * 0.12f, r * 0.2f, 200f, 340f, 12, Ink);
                 Smile(c, r);
                 break;
             case Icons.EmojiSad:
                 Eye(leftEye, r);
                 Eye(rightEye, r);
-                Raylib.DrawRing(new Vector2(c.X, c.Y + r * 0.62f), r * 0.3f, r * 0.4f, 210f, 330f, 16, Ink);
-                Raylib.DrawCircleV(new Vector2(leftEye.X - r * 0.05f, leftEye.Y + r * 0.32f), r * 0.1f, new RlColor(90, 170, 255, 255));
+                RoundShapes.Ring(new Vector2(c.X, c.Y + r * 0.62f), r * 0.3f, r * 0.4f, 210f, 330f, 16, Ink);
+                RoundShapes.Circle(new Vector2(leftEye.X - r * 0.05f, leftEye.Y + r * 0.32f), r * 0.1f, new RlColor(90, 170, 255, 255));
                 break;
             default:
                 Eye(leftEye, r);
@@ -209,7 +209,7 @@ internal static class UiIcons
 
     private static void Eye(Vector2 at, float r) => Raylib.DrawEllipse((int)at.X, (int)at.Y, r * 0.11f, r * 0.17f, Ink);
 
-    private static void Smile(Vector2 c, float r) => Raylib.DrawRing(new Vector2(c.X, c.Y + r * 0.02f), r * 0.44f, r * 0.54f, 25f, 155f, 20, Ink);
+    private static void Smile(Vector2 c, float r) => RoundShapes.Ring(new Vector2(c.X, c.Y + r * 0.02f), r * 0.44f, r * 0.54f, 25f, 155f, 20, Ink);
 
     private static void Star(RlColor color, Vector2 centre, float radius)
     {

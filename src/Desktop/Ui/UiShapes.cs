@@ -22,7 +22,7 @@ internal static class UiShapes
         if (roundness <= 0f)
             Raylib.DrawRectangleRec(window, color);
         else
-            Raylib.DrawRectangleRounded(window, Math.Clamp(roundness, 0f, 1f), 12, color);
+            RoundShapes.Rect(window, Math.Clamp(roundness, 0f, 1f), 12, color);
     }
 
     /// <summary>An image of the model at a window centre and pixel size, turned by <paramref name="rotation"/> degrees counter-clockwise.</summary>
@@ -63,7 +63,7 @@ internal static class UiShapes
         switch (sprite)
         {
             case Sprites.Rounded:
-                Raylib.DrawRectangleRounded(Rect(centre, size), 0.5f, 16, color);
+                RoundShapes.Rect(Rect(centre, size), 0.5f, 16, color);
                 break;
             case Sprites.Circle:
                 Raylib.DrawEllipse((int)centre.X, (int)centre.Y, size.X / 2f, size.Y / 2f, color);
@@ -92,7 +92,7 @@ internal static class UiShapes
         float radius = sprite is Sprites.Circle or Sprites.Coin ? MathF.Min(size.X, size.Y) / 2f : size.Length() / 2f;
         Rectangle bounds = Rect(centre, size);
         Raylib.BeginScissorMode((int)bounds.X, (int)bounds.Y, (int)MathF.Ceiling(bounds.Width), (int)MathF.Ceiling(bounds.Height));
-        Raylib.DrawCircleSector(centre, radius, start, end, 64, color);
+        RoundShapes.Sector(centre, radius, start, end, 64, color);
         Raylib.EndScissorMode();
     }
 
@@ -104,10 +104,10 @@ internal static class UiShapes
         RlColor rim = Raylib.ColorBrightness(face, -0.3f);
         RlColor ring = Raylib.ColorBrightness(face, -0.12f);
         RlColor glint = Colors.ToRaylib(new Engine.Color(1f, 1f, 0.9f, 0.8f * tint.A));
-        Raylib.DrawCircleV(centre, radius, rim);
-        Raylib.DrawCircleV(centre, radius * 0.86f, face);
-        Raylib.DrawRing(centre, radius * 0.58f, radius * 0.68f, 0f, 360f, 40, ring);
-        Raylib.DrawCircleV(centre + new Vector2(-radius * 0.35f, -radius * 0.4f), radius * 0.13f, glint);
+        RoundShapes.Circle(centre, radius, rim);
+        RoundShapes.Circle(centre, radius * 0.86f, face);
+        RoundShapes.Ring(centre, radius * 0.58f, radius * 0.68f, 0f, 360f, 40, ring);
+        RoundShapes.Circle(centre + new Vector2(-radius * 0.35f, -radius * 0.4f), radius * 0.13f, glint);
     }
 
     /// <summary>Parts of the pointing hand as fractions of its box: palm, thumb, three folded knuckles, the index finger up.</summary>
@@ -134,9 +134,9 @@ internal static class UiShapes
                 Rectangle f = handParts[i];
                 var part = new Rectangle(topLeft.X + f.X * size.X, topLeft.Y + f.Y * size.Y, f.Width * size.X, f.Height * size.Y);
                 if (pass == 0)
-                    Raylib.DrawRectangleRounded(Grow(part, outline), 1f, 10, edge);
+                    RoundShapes.Rect(Grow(part, outline), 1f, 10, edge);
                 else
-                    Raylib.DrawRectangleRounded(part, i == 0 ? 0.45f : 1f, 10, color);
+                    RoundShapes.Rect(part, i == 0 ? 0.45f : 1f, 10, color);
             }
         }
     }
