@@ -39,6 +39,27 @@ public static class CodeWarmUp
         ("System.Collections.Generic.GenericEqualityComparer`1", [(Engine, "Coinhop.Engine.ShapePair")]),
         ("System.Collections.Generic.List`1", [(GameAssembly, "Coinhop.Game.RodHitEffect")]),
         ("System.Collections.Generic.List`1+Enumerator", [(GameAssembly, "Coinhop.Game.RodHitEffect")]),
+        ("System.Collections.Generic.List`1", [(Engine, "Coinhop.Engine.TriggerEntry")]),
+        ("System.Span`1", [(Engine, "Coinhop.Engine.PhysicsEvent")]),
+        ("System.Collections.Generic.GenericEqualityComparer`1", [(Jitter, ContactHandle)]),
+    ];
+
+    private const string ContactHandle = "Jitter2.Unmanaged.JHandle`1[[Jitter2.Dynamics.ContactData, Jitter2]]";
+
+    /// <summary>
+    /// Generic methods first called once the board is busy (a contact list's growth, the narrow phase's small
+    /// inline arrays): the declaring type, the method's name and its type arguments. Every overload with that many
+    /// type parameters is compiled; a name that no longer resolves is skipped.
+    /// </summary>
+    public static readonly (string Assembly, string Type, string Method, (string Assembly, string Type)[] Arguments)[] GenericMethods =
+    [
+        (CoreLib, "System.Array", "Resize", [(Jitter, ContactHandle)]),
+        (CoreLib, "System.Runtime.InteropServices.MemoryMarshal", "GetArrayDataReference", [(Jitter, ContactHandle)]),
+        (CoreLib, "System.Buffer", "Memmove", [(Jitter, ContactHandle)]),
+        (CoreLib, "System.Runtime.InteropServices.MemoryMarshal", "CreateSpan", [(Jitter, "Jitter2.LinearMath.JVector")]),
+        (CoreLib, "System.Runtime.InteropServices.MemoryMarshal", "CreateReadOnlySpan", [(CoreLib, "System.Int16")]),
+        (Jitter, "<PrivateImplementationDetails>", "InlineArrayElementRef", [(CoreLib, "System.Runtime.CompilerServices.InlineArray3`1[System.Int16]"), (CoreLib, "System.Int16")]),
+        (Jitter, "<PrivateImplementationDetails>", "InlineArrayAsReadOnlySpan", [(CoreLib, "System.Runtime.CompilerServices.InlineArray3`1[System.Int16]"), (CoreLib, "System.Int16")]),
     ];
 
     private const string Desktop = "Coinhop";
@@ -106,8 +127,42 @@ public static class CodeWarmUp
                     count += Compile(method, []);
             }
         }
-        return count + CompileInstantiations(Instantiations);
+        count += CompileInstantiations(Instantiations);
+        foreach (MethodInfo method in ResolvedGenericMethods())
+            count += Compile(method, [.. method.GetGenericArguments().Select(a => a.TypeHandle)]);
+        return count;
     }
+
+    /// <summary>The methods of <see cref="GenericMethods"/> whose names resolve, constructed.</summary>
+    public static IEnumerable<MethodInfo> ResolvedGenericMethods()
+    {
+        foreach ((string assembly, string typeName, string name, (string Assembly, string Type)[] arguments) in GenericMethods)
+        {
+            Type? type = TypeNamed(assembly, typeName);
+            Type?[] types = [.. arguments.Select(a => TypeNamed(a.Assembly, a.Type))];
+            if (type is null || types.Any(t => t is null))
+                continue;
+            foreach (MethodInfo method in type.GetMethods(Declared))
+            {
+                if (method.Name != name || !method.IsGenericMethodDefinition || method.GetGenericArguments().Length != types.Length)
+                    continue;
+                MethodInfo? made = null;
+                try
+                {
+                    made = method.MakeGenericMethod(types!);
+                }
+                catch (ArgumentException)
+                {
+                    // a constraint no longer met: nothing to compile
+                }
+                if (made is not null)
+                    yield return made;
+            }
+        }
+    }
+
+    private static Type? TypeNamed(string assembly, string name) =>
+        assembly == CoreLib ? typeof(object).Assembly.GetType(name) : Type.GetType($"{name}, {assembly}");
 
     /// <summary>Compiles the used members of a table's instantiations here; the count of methods compiled (or found compiled).</summary>
     public static int CompileInstantiations((string Generic, (string Assembly, string Type)[] Arguments)[] table)
@@ -134,7 +189,7 @@ public static class CodeWarmUp
         foreach ((string generic, (string Assembly, string Type)[] arguments) in table)
         {
             Type? definition = typeof(object).Assembly.GetType(generic);
-            Type?[] types = [.. arguments.Select(a => a.Assembly == "" ? typeof(object).Assembly.GetType(a.Type) : Type.GetType($"{a.Type}, {a.Assembly}"))];
+            Type?[] types = [.. arguments.Select(a => TypeNamed(a.Assembly, a.Type))];
             if (definition is null || types.Any(t => t is null))
                 continue;
             Type? made = null;
@@ -158,6 +213,9 @@ public static class CodeWarmUp
     {
         try
         {
+            // a method whose entry point is not yet made is passed over by PrepareMethod, silently: asking for the
+            // pointer makes it, so the method is compiled here and not on the frame that first calls it
+            method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle, arguments);
             return 1;
         }

@@ -1,4 +1,6 @@
+using System.Reflection;
 using System.Runtime;
+using System.Runtime.CompilerServices;
 using Coinhop.Desktop.Window;
 
 namespace Coinhop.Tests.Desktop;
@@ -14,11 +16,23 @@ public class CodeWarmUpTests
     {
         var table = tableName == nameof(CodeWarmUp.Instantiations) ? CodeWarmUp.Instantiations : CodeWarmUp.FirstFrameInstantiations;
 
-        string[] resolved = [.. CodeWarmUp.ResolvedInstantiations(table).Select(t => t.GetGenericTypeDefinition().FullName + "[" + string.Join(",", t.GetGenericArguments().Select(a => a.FullName)) + "]")];
-        string[] named = [.. table.Select(i => i.Generic + "[" + string.Join(",", i.Arguments.Select(a => a.Type)) + "]")];
+        string[] resolved = [.. CodeWarmUp.ResolvedInstantiations(table).Select(t => t.GetGenericTypeDefinition().FullName + "[" + string.Join(",", t.GetGenericArguments().Select(ShortName)) + "]")];
+        string[] named = [.. table.Select(i => i.Generic + "[" + string.Join(",", i.Arguments.Select(a => ShortName(Type.GetType(a.Assembly == "" ? a.Type : $"{a.Type}, {a.Assembly}")))) + "]")];
 
         Assert.Equal(named, resolved);
     }
+
+    [Fact]
+    public void EveryNamedGenericMethod_ResolvesToAMethod()
+    {
+        string[] resolved = [.. CodeWarmUp.ResolvedGenericMethods().Select(m => m.DeclaringType!.Name + "." + m.Name).Distinct()];
+        string[] named = [.. CodeWarmUp.GenericMethods.Select(m => m.Type[(m.Type.LastIndexOf('.') + 1)..] + "." + m.Method)];
+
+        Assert.Equal(named, resolved);
+    }
+
+    private static string ShortName(Type? type) =>
+        type is null ? "unresolved" : type.IsGenericType ? $"{type.GetGenericTypeDefinition().FullName}[{string.Join(",", type.GetGenericArguments().Select(ShortName))}]" : type.FullName!;
 
     [Fact]
     public void Compiling_ReachesEveryMethodAndLeavesNothingToCompileOnASecondPass()
@@ -32,6 +46,40 @@ public class CodeWarmUpTests
         Assert.Equal(prepared, again);
         // the second pass itself runs already compiled code; only a few helpers of reflection may be new
         Assert.True(compiledAgain < 10, $"{compiledAgain} methods compiled on the second pass");
+    }
+
+    private struct Probe
+    {
+        public object? Reference;
+        public int Value;
+    }
+
+    // the small members (a list's Add, Count, indexer, Clear) were once passed over without a word and compiled on
+    // the frame that first used them
+    [Fact]
+    public void CompiledMembers_NeedNoCompilingWhenFirstCalled()
+    {
+        (string, (string, string)[])[] table = [("System.Collections.Generic.List`1", [("Coinhop.Tests", typeof(Probe).FullName!)])];
+        Assert.True(CodeWarmUp.CompileInstantiations(table) > 10);
+        RuntimeMethodHandle use = typeof(CodeWarmUpTests).GetMethod(nameof(UseProbes), BindingFlags.NonPublic | BindingFlags.Static)!.MethodHandle;
+        use.GetFunctionPointer();
+        RuntimeHelpers.PrepareMethod(use);
+
+        long before = JitInfo.GetCompiledMethodCount(currentThread: true);
+        int used = UseProbes();
+        long compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(1, used);
+        Assert.Equal(0, compiled);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int UseProbes()
+    {
+        var probes = new List<Probe> { new() { Reference = "", Value = 1 } };
+        int value = probes[0].Value * probes.Count;
+        probes.Clear();
+        return value;
     }
 
     [Fact]
