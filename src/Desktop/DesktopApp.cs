@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Runtime.CompilerServices;
 using Coinhop.Desktop.Replay;
 using Coinhop.Desktop.Window;
 using Coinhop.Engine;
@@ -23,9 +24,14 @@ public static class DesktopApp
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         StartupTrace.Mark("program entered");
-        // the game as a player starts it: nothing to parse, so the command-line library is not even loaded
-        if (args.Length == 0)
-            return RunGame(DesktopOptions.Defaults, output, error);
+        // the game as a player starts it: nothing to parse, so the command-line library is not even loaded (its
+        // types appear only in the method below, which is then never compiled)
+        return args.Length == 0 ? RunGame(DesktopOptions.Defaults, output, error) : ParseAndRun(args, output, error);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int ParseAndRun(string[] args, TextWriter output, TextWriter error)
+    {
         ParseResult parse = CommandLineParser.Parse(args, parse => RunGame(GameOptions.Read(parse), output, error));
         if (parse.Errors.Count > 0)
         {
