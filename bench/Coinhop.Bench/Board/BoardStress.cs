@@ -55,7 +55,7 @@ internal static class BoardStress
             var times = busy.Select(f => f.Ms).Order().ToList();
             var bytesPerFrame = busy.Select(f => f.Bytes).Order().ToList();
             return new BoardStressResult(coins, mostOnBoard, busy.Count, times[times.Count / 2], times[^1],
-                bytesPerFrame[bytesPerFrame.Count / 2], bytesPerFrame[^1], frames.Count);
+                bytesPerFrame[bytesPerFrame.Count / 2], bytesPerFrame[^1], frames.Count, frames.Sum(f => f.Bytes));
         }
         finally
         {
@@ -76,10 +76,10 @@ internal static class BoardStress
 /// <summary>What one full-board run measured over its busiest frames; times in milliseconds of wall time.</summary>
 internal sealed record BoardStressResult(
     int Coins, int MostCoinsOnBoard, int BusyFrames, double MedianStepMs, double WorstStepMs,
-    long MedianBytes, long WorstBytes, int Frames)
+    long MedianBytes, long WorstBytes, int Frames, long AllBytes)
 {
     public override string ToString() =>
         $"{Coins} coins, at most {MostCoinsOnBoard} falling at once; over the {BusyFrames} busiest frames: " +
         $"step median {MedianStepMs:0.00} ms, worst {WorstStepMs:0.00} ms; allocated per frame median {MedianBytes} B, " +
-        $"worst {WorstBytes} B ({Frames} frames in all)";
+        $"worst {WorstBytes} B ({Frames} frames in all, {AllBytes / 1024} KB allocated over them)";
 }

@@ -9,7 +9,7 @@ namespace Coinhop.Engine;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<Component> components = new();
+    private readonly List<Component> components;
     private bool activeSelf = true;
     private int layer;
     /// <summary>Set while Instantiate assembles a copy, so no callback sees a half-built tree.</summary>
@@ -25,8 +25,15 @@ public sealed class GameObject : EngineObject
     {
     }
 
-    private GameObject(string name, World? world)
+    /// <summary>A copy in the making, with room for its template's <paramref name="componentCount"/> components.</summary>
+    internal GameObject(string name, int componentCount)
+        : this(name, World.Current ?? throw new InvalidOperationException("No world is running to copy into."), componentCount)
     {
+    }
+
+    private GameObject(string name, World? world, int componentCount = 4)
+    {
+        components = new List<Component>(componentCount);
         Name = name;
         World = world;
         Transform = new Transform();
@@ -155,9 +162,6 @@ public sealed class GameObject : EngineObject
         component.RefreshLifecycle();
         return component;
     }
-
-    /// <summary>Makes room for a copy's components at once, rather than growing the list as they come.</summary>
-    internal void ReserveComponents(int count) => components.EnsureCapacity(count);
 
     internal void AddCopiedComponent(Component component)
     {

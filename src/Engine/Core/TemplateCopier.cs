@@ -75,7 +75,8 @@ internal static class TemplateCopier
 
     private static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
     {
-        var copy = new GameObject(source.Name) { Layer = source.Layer };
+        IReadOnlyList<Component> components = source.Components;
+        var copy = new GameObject(source.Name, components.Count) { Layer = source.Layer };
         copy.suppressCallbacks = true;
         if (!source.ActiveSelf)
             copy.SetActive(false);
@@ -84,8 +85,6 @@ internal static class TemplateCopier
         map[source.Transform] = copy.Transform;
 
         // by index: a foreach over the read-only list would box its enumerator for every object copied
-        IReadOnlyList<Component> components = source.Components;
-        copy.ReserveComponents(components.Count);
         for (int c = 0; c < components.Count; c++)
         {
             Component component = components[c];

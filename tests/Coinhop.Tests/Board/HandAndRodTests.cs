@@ -144,6 +144,24 @@ public sealed class HandAndRodTests : IDisposable
         }));
     }
 
+    [Fact]
+    public void AFinishedHitEffectOfOneRod_PlaysAgainAtAnotherRod_InsteadOfANewOne()
+    {
+        List<PlinkoRodColorSet> rods = board.Game.Scene.LevelLoader.plinkoRods;
+        CoinFollow first = board.DroppedCoin(rods[3].Transform.Position + new Vector3(0.05f, 0.3f, 0f));
+        board.Game.StepFrames(2);
+        int made = Effects().Count;
+        GameObject.Destroy(first.GameObject);
+        board.Game.StepSeconds(1f); // the burst played out
+
+        PlinkoRodColorSet other = rods[8];
+        board.DroppedCoin(other.Transform.Position + new Vector3(0.05f, 0.3f, 0f));
+        board.Game.StepFrames(2);
+
+        Assert.Equal(made, Effects().Count);
+        Assert.Single(EffectsAt(other.Transform.Position + new Vector3(0f, 0f, -0.5f)));
+    }
+
     /// <summary>The hit effects showing at a point.</summary>
     private HashSet<GameObject> EffectsAt(Vector3 point) =>
         Effects().Select(p => p.Transform.Root.GameObject).Where(e => e.ActiveInHierarchy && Vector3.Distance(e.Transform.Position, point) < 1e-3f).ToHashSet();
