@@ -82,6 +82,8 @@ internal sealed unsafe class TextRenderer : IDisposable
     private readonly int outlineColorsLoc;
     private readonly int outlineWidthsLoc;
     private readonly TextStyleTable styles = new();
+    // raylib's shapes texture before the atlas took its place
+    private readonly (Texture2D, Rectangle)? shapesBefore;
     // slots the shader holds: the table's first so many
     private int uploaded = 1;
 
@@ -96,6 +98,8 @@ internal sealed unsafe class TextRenderer : IDisposable
                 font = atlas.ToFont();
                 ownsFont = Raylib.IsFontValid(font) && font.Texture.Id != 0;
                 sdf = ownsFont;
+                if (sdf)
+                    shapesBefore = ShapesOnAtlas.Share(font);
                 outlineColorsLoc = Raylib.GetShaderLocation(sdfShader, "outlineColors");
                 outlineWidthsLoc = Raylib.GetShaderLocation(sdfShader, "outlineWidths");
             }
@@ -184,6 +188,8 @@ internal sealed unsafe class TextRenderer : IDisposable
 
     public void Dispose()
     {
+        if (shapesBefore is (Texture2D texture, Rectangle source))
+            Raylib.SetShapesTexture(texture, source);
         if (ownsFont)
             Raylib.UnloadFont(font);
         if (sdfShader.Id != 0)
