@@ -123,7 +123,16 @@ public abstract class Behaviour : Component
         dormant = false;
     }
 
-    internal override void OnDormancyChanged() => GameObject.World?.OnDormancyChanged(this);
+    internal override void OnDormancyChanged()
+    {
+        GameObject.World?.OnDormancyChanged(this);
+        // what is drawn or laid out leaves the world's lists while its object is dormant
+        if (IsActiveAndEnabled)
+            SetListed(!GameObject.IsDormant);
+    }
+
+    /// <summary>Puts the component on the world's list it is drawn or laid out from, or takes it off (none by default).</summary>
+    internal virtual void SetListed(bool listed) { }
 
     internal override void RefreshLifecycle()
     {

@@ -48,20 +48,17 @@ public sealed class MeshRenderer : Behaviour
     protected override void OnEnable()
     {
         if (!GameObject.IsDormant)
-            GameObject.World?.Renderers.Add(this);
+            SetListed(true);
     }
 
-    protected override void OnDisable() => GameObject.World?.Renderers.Remove(this);
+    protected override void OnDisable() => SetListed(false);
 
-    internal override void OnDormancyChanged()
+    internal override void SetListed(bool listed)
     {
-        base.OnDormancyChanged();
-        if (!IsActiveAndEnabled)
-            return;
-        if (GameObject.IsDormant)
-            GameObject.World?.Renderers.Remove(this);
-        else
+        if (listed)
             GameObject.World?.Renderers.Add(this);
+        else
+            GameObject.World?.Renderers.Remove(this);
     }
 
     internal override void ResetCopiedState()

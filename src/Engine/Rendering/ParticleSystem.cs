@@ -101,22 +101,19 @@ public sealed class ParticleSystem : Behaviour
     protected override void OnEnable()
     {
         if (!GameObject.IsDormant)
-            GameObject.World?.Renderers.Add(this);
+            SetListed(true);
         if (PlayOnEnable)
             Play();
     }
 
-    protected override void OnDisable() => GameObject.World?.Renderers.Remove(this);
+    protected override void OnDisable() => SetListed(false);
 
-    internal override void OnDormancyChanged()
+    internal override void SetListed(bool listed)
     {
-        base.OnDormancyChanged();
-        if (!IsActiveAndEnabled)
-            return;
-        if (GameObject.IsDormant)
-            GameObject.World?.Renderers.Remove(this);
-        else
+        if (listed)
             GameObject.World?.Renderers.Add(this);
+        else
+            GameObject.World?.Renderers.Remove(this);
     }
 
     protected internal override void LateUpdate() => Simulate(Time.DeltaTime);

@@ -98,11 +98,11 @@ public sealed class Canvas : Behaviour, IJoinOrderMember
     protected override void OnEnable()
     {
         if (!GameObject.IsDormant)
-            GameObject.World!.State.Canvases.Add(this);
+            SetListed(true);
         EnsureLayout();
     }
 
-    protected override void OnDisable() => GameObject.World!.State.Canvases.Remove(this);
+    protected override void OnDisable() => SetListed(false);
 
     protected internal override void Update() => EnsureLayout();
 
@@ -135,15 +135,12 @@ public sealed class Canvas : Behaviour, IJoinOrderMember
             Transform.LocalScale = new Vector3(s, s, s);
     }
 
-    internal override void OnDormancyChanged()
+    internal override void SetListed(bool listed)
     {
-        base.OnDormancyChanged();
-        if (!IsActiveAndEnabled)
-            return;
-        if (GameObject.IsDormant)
-            GameObject.World!.State.Canvases.Remove(this);
-        else
+        if (listed)
             GameObject.World!.State.Canvases.Add(this);
+        else
+            GameObject.World!.State.Canvases.Remove(this);
     }
 
     internal override void ResetCopiedState()

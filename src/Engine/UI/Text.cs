@@ -65,20 +65,17 @@ public sealed class Text : Graphic, IJoinOrderMember
     protected override void OnEnable()
     {
         if (!GameObject.IsDormant)
-            GameObject.World!.State.Texts.Add(this);
+            SetListed(true);
     }
 
-    protected override void OnDisable() => GameObject.World!.State.Texts.Remove(this);
+    protected override void OnDisable() => SetListed(false);
 
-    internal override void OnDormancyChanged()
+    internal override void SetListed(bool listed)
     {
-        base.OnDormancyChanged();
-        if (!IsActiveAndEnabled)
-            return;
-        if (GameObject.IsDormant)
-            GameObject.World!.State.Texts.Remove(this);
-        else
+        if (listed)
             GameObject.World!.State.Texts.Add(this);
+        else
+            GameObject.World!.State.Texts.Remove(this);
     }
 
     internal override void ResetCopiedState()
