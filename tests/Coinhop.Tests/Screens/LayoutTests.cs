@@ -80,6 +80,20 @@ public sealed class LayoutTests
             Assert.False(Overlap(rect, strip), $"{name}/{part} {rect} is under the banner {strip}");
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheDevelopersLevelLabel_CoversNothingOfAScreen(int width, int height, string name)
+    {
+        using var screens = new ScreensFixture(width, height, dev: true);
+        ShowWithEverything(screens, name);
+        Rect label = GameObject.Find("DevelopmentCanvas")!.GetComponent<DevelopmentUI>()!.levelLabel!.RectTransform.GetScreenRect();
+
+        var blocks = new List<(string Name, Rect Rect)>();
+        Collect(screens.Screen(name).Transform, blocks);
+        foreach ((string part, Rect rect) in blocks)
+            Assert.False(Overlap(rect, label), $"the level label {label} covers {name}/{part} {rect}");
+    }
+
     /// <summary>The screen with every part it can show at once: the win screen with its next button and glow too.</summary>
     private static void ShowWithEverything(ScreensFixture screens, string name)
     {
