@@ -7,9 +7,14 @@ namespace Coinhop.Desktop.Rendering;
 /// A light cylinder mesh (diameter 1, height 1, centred): one band of smooth sides and two flat caps, indexed.
 /// raylib's own cylinder has eight bands and no index, which costs a software renderer dearly for a line of coins.
 /// </summary>
-internal static class CylinderMesh
+public static class CylinderMesh
 {
-    public static Mesh Build(int slices)
+    public static Mesh Build(int slices) => Whole(slices).Upload();
+
+    /// <summary>The facing half (<see cref="Facing"/>) uploaded.</summary>
+    public static Mesh BuildFacing(int slices) => Facing(slices).Upload();
+
+    public static MeshBuilder Whole(int slices)
     {
         var builder = new MeshBuilder();
         var half = new Vector3(0f, 0.5f, 0f);
@@ -42,6 +47,43 @@ internal static class CylinderMesh
             builder.Triangle(top, top + 1 + i, top + 1 + j);
             builder.Triangle(bottom, bottom + 1 + i, bottom + 1 + j);
         }
-        return builder.Upload();
+        return builder;
+    }
+
+    /// <summary>
+    /// The top cap and the half of the side from −90° to +90° about +x, on the whole cylinder's corners (for sides
+    /// in fours): all an eye on the +x, +y side can see of it, in 26 vertices instead of 50 at 12 sides.
+    /// </summary>
+    public static MeshBuilder Facing(int slices)
+    {
+        var builder = new MeshBuilder();
+        var half = new Vector3(0f, 0.5f, 0f);
+        int facets = slices / 2;
+        for (int i = 0; i <= facets; i++)
+        {
+            var d = Around(i, slices);
+            builder.Vertex(d * 0.5f - half, d);
+            builder.Vertex(d * 0.5f + half, d);
+        }
+        for (int i = 0; i < facets; i++)
+        {
+            int b0 = 2 * i, t0 = b0 + 1, b1 = b0 + 2, t1 = b0 + 3;
+            builder.Triangle(b0, t0, t1);
+            builder.Triangle(b0, t1, b1);
+        }
+        // the cap as a fan from its first corner: no centre vertex, two triangles fewer
+        int first = builder.Vertex(Around(0, slices) * 0.5f + half, Vector3.UnitY);
+        for (int i = 1; i < slices; i++)
+            builder.Vertex(Around(i, slices) * 0.5f + half, Vector3.UnitY);
+        for (int i = 1; i < slices - 1; i++)
+            builder.Triangle(first, first + i, first + i + 1);
+        return builder;
+    }
+
+    // the i-th of so many directions about y, starting at −90° from +x (toward −z)
+    private static Vector3 Around(int i, int slices)
+    {
+        (float sin, float cos) = MathF.SinCos(MathF.Tau * i / slices - MathF.PI / 2f);
+        return new Vector3(cos, 0f, sin);
     }
 }

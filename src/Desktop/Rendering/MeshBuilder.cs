@@ -7,11 +7,18 @@ namespace Coinhop.Desktop.Rendering;
 /// Builds an indexed mesh: each vertex is stored once and shared by the triangles around it, which spares a
 /// software renderer most of its per-vertex work.
 /// </summary>
-internal sealed unsafe class MeshBuilder
+public sealed unsafe class MeshBuilder
 {
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<ushort> indices = new();
+
+    public IReadOnlyList<Vector3> Positions => positions;
+
+    public IReadOnlyList<Vector3> Normals => normals;
+
+    /// <summary>Three a triangle, each wound counter-clockwise seen from outside.</summary>
+    public IReadOnlyList<ushort> Indices => indices;
 
     public int Vertex(Vector3 position, Vector3 normal)
     {

@@ -32,10 +32,10 @@ public static class MeshDetail
     /// <summary>The mesh to draw a part with at a level: the round ones step down, the others stay.</summary>
     public static MeshKind Of(MeshKind mesh, int level) => mesh switch
     {
-        MeshKind.Sphere or MeshKind.Cylinder or MeshKind.Cap => mesh + Math.Clamp(level, 0, Levels - 1),
+        MeshKind.Sphere or MeshKind.Cylinder or MeshKind.Cap or MeshKind.FacingCylinder => mesh + Math.Clamp(level, 0, Levels - 1),
         _ => mesh,
     };
 
-    /// <summary>Whether the mesh is a ball, a cylinder or a cap, at any level.</summary>
-    public static bool IsRound(MeshKind mesh) => mesh is >= MeshKind.Sphere and <= MeshKind.CapTiny;
+    /// <summary>Whether the mesh is a ball, a cylinder (whole or facing) or a cap, at any level.</summary>
+    public static bool IsRound(MeshKind mesh) => mesh is >= MeshKind.Sphere and <= MeshKind.FacingCylinderTiny;
 }

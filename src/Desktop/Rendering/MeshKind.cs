@@ -22,4 +22,12 @@ public enum MeshKind
     CapMedium,
     CapSmall,
     CapTiny,
+    /// <summary>
+    /// The part of a cylinder an eye outside it can see: one cap and the half of its side around +x, drawn turned
+    /// about its axis toward the eye (see <see cref="CylinderFacing"/>), at half the vertices of the whole.
+    /// </summary>
+    FacingCylinder,
+    FacingCylinderMedium,
+    FacingCylinderSmall,
+    FacingCylinderTiny,
 }

@@ -28,6 +28,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             // the finest ball keeps its own 18 sides; a capsule's ends match its cylinder's sides so the seam closes
             meshes[(int)MeshDetail.Of(MeshKind.Sphere, level)] = level == 0 ? SphereMesh.Build(12, 18) : SphereMesh.Build(slices / 2, slices);
             meshes[(int)MeshDetail.Of(MeshKind.Cylinder, level)] = CylinderMesh.Build(slices);
+            meshes[(int)MeshDetail.Of(MeshKind.FacingCylinder, level)] = CylinderMesh.BuildFacing(slices);
             meshes[(int)MeshDetail.Of(MeshKind.Cap, level)] = SphereMesh.BuildCap((slices + 3) / 4, slices);
         }
         instances = new InstanceBuffer[meshes.Length];

@@ -9,7 +9,7 @@ namespace Coinhop.Desktop.Rendering;
 /// Gathers what a frame draws into <see cref="InstanceBatches"/>: every registered renderer the camera can see, as
 /// its shape's meshes at its transform (moving bodies at their pose between physics steps), then every live
 /// particle. Renderers with an invisible colour are left out. Round meshes are taken at the detail their size on
-/// screen needs (<see cref="MeshDetail"/>), and the batches are left in drawing order.
+/// screen needs (<see cref="MeshDetail"/>), a cylinder as the half that faces the eye, and the batches are left in drawing order.
 /// </summary>
 public static class SceneCollector
 {
@@ -47,7 +47,14 @@ public static class SceneCollector
         int level = MeshDetail.Level(view.Pixels(position, ShapeParts.RoundRadius(renderer.Shape, scale)));
         float depth = view.Depth(position);
         foreach (ShapePart part in ShapeParts.Of(renderer.Shape))
-            into.Add(MeshDetail.Of(part.Mesh, level), RaylibSpace.ModelMatrix(part.Offset * localToWorld), drawColor, depth);
+        {
+            MeshKind mesh = part.Mesh;
+            Matrix4x4 partToWorld = part.Offset * localToWorld;
+            // a cylinder seen from outside shows one cap and half its side at most: draw only those
+            if (mesh == MeshKind.Cylinder && CylinderFacing.TryTurn(partToWorld, view.Eye, out Matrix4x4 turned))
+                (mesh, partToWorld) = (MeshKind.FacingCylinder, turned);
+            into.Add(MeshDetail.Of(mesh, level), RaylibSpace.ModelMatrix(partToWorld), drawColor, depth);
+        }
     }
 
     /// <summary>Each particle as a small ball of its size and colour, or as a flat, tumbling piece of paper.</summary>

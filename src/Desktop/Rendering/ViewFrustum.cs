@@ -38,6 +38,9 @@ public readonly struct ViewFrustum
         pixelsPerUnit = MathF.Max(heightPixels, 1f) / (2f * sinY / cosY);
     }
 
+    /// <summary>Where the eye is, in world space.</summary>
+    public Vector3 Eye => eye;
+
     /// <summary>How far a point lies in front of the eye, along the view direction.</summary>
     public float Depth(Vector3 point) => Vector3.Dot(point - eye, forward);
 

@@ -85,8 +85,8 @@ public class SceneBatchingTests
 
         Assert.Equal(2, batches.CountOf(MeshKind.Cube));
         Assert.Equal(new[] { red, blue }.Select(c => (c.R, c.B)), batches.ColorsOf(MeshKind.Cube).ToArray().Select(c => (c.R / 255f, c.B / 255f)));
-        // a capsule is a cylinder and two half balls (near and large: the finest)
-        Assert.Equal(1, batches.CountOf(MeshKind.Cylinder));
+        // a capsule is a cylinder (seen from outside: its facing half) and two half balls (near and large: the finest)
+        Assert.Equal(1, batches.CountOf(MeshKind.FacingCylinder));
         Assert.Equal(2, batches.CountOf(MeshKind.Cap));
         // particles are the coarsest balls
         Assert.Equal(12, batches.CountOf(MeshKind.SphereTiny));
@@ -155,7 +155,9 @@ public class SceneBatchingTests
 
         SceneCollector.Collect(world, View, batches);
 
-        Assert.Equal(2, batches.CountOf(MeshDetail.Of(MeshKind.Cylinder, level)));
+        // seen from outside, a cylinder is drawn as its facing half; around the eye, whole
+        MeshKind cylinder = distance > 0f ? MeshKind.FacingCylinder : MeshKind.Cylinder;
+        Assert.Equal(2, batches.CountOf(MeshDetail.Of(cylinder, level)));
         Assert.Equal(1, batches.CountOf(MeshDetail.Of(MeshKind.Sphere, level)));
         Assert.Equal(2, batches.CountOf(MeshDetail.Of(MeshKind.Cap, level)));
         Assert.Equal(5, batches.InstanceCount);

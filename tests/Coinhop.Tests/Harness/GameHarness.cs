@@ -57,9 +57,9 @@ public sealed class GameHarness : IDisposable
 
     private GameScene? scene;
 
-    public GameScene BuildScene()
+    public GameScene BuildScene(bool dev = false)
     {
-        scene = SceneSetup.Build(new SceneOptions { ContentDirectory = ContentDirectory });
+        scene = SceneSetup.Build(new SceneOptions { ContentDirectory = ContentDirectory, Dev = dev });
         return scene;
     }
 

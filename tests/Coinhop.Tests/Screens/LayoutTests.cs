@@ -1,5 +1,7 @@
+using Coinhop.Desktop.Ads;
 using Coinhop.Engine;
 using Coinhop.Game;
+using Coinhop.TestSupport;
 
 namespace Coinhop.Tests.Screens;
 
@@ -54,6 +56,42 @@ public sealed class LayoutTests
             Assert.True(needed <= text.RectTransform.SizeDelta.X, $"\"{value}\" in {text.GameObject.Name} needs about {needed:0} units of {text.RectTransform.SizeDelta.X}");
             Assert.True(text.FontSize * 1.2f <= text.RectTransform.SizeDelta.Y + 1f, $"{text.GameObject.Name} is taller than its box");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void NothingOfAScreen_IsUnderTheBanner(int width, int height, string name)
+    {
+        using var screens = new ScreensFixture(width, height);
+        ShowWithEverything(screens, name);
+        // the window's simulated banner, where the settings put it
+        var sdk = new SimulatedAdsSdk(new SimulatedAdsSettings { LoadSeconds = 0.1f });
+        sdk.Install(new FakeHttpProbe());
+        sdk.SetBannerPosition(BannerPosition.BottomCenter);
+        sdk.LoadBanner("Banner_Android", new BannerLoadOptions());
+        screens.Game.StepSeconds(0.3f);
+        sdk.ShowBanner("Banner_Android");
+        screens.Game.Step();
+        Rect strip = screens.Game.World.Find("Simulated banner")!.GetComponentsInChildren<Image>().First(i => i.Name == "Strip").RectTransform.GetScreenRect();
+
+        var blocks = new List<(string Name, Rect Rect)>();
+        Collect(screens.Screen(name).Transform, blocks);
+        foreach ((string part, Rect rect) in blocks)
+            Assert.False(Overlap(rect, strip), $"{name}/{part} {rect} is under the banner {strip}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void TheDevelopersLevelLabel_CoversNothingOfAScreen(int width, int height, string name)
+    {
+        using var screens = new ScreensFixture(width, height, dev: true);
+        ShowWithEverything(screens, name);
+        Rect label = GameObject.Find("DevelopmentCanvas")!.GetComponent<DevelopmentUI>()!.levelLabel!.RectTransform.GetScreenRect();
+
+        var blocks = new List<(string Name, Rect Rect)>();
+        Collect(screens.Screen(name).Transform, blocks);
+        foreach ((string part, Rect rect) in blocks)
+            Assert.False(Overlap(rect, label), $"the level label {label} covers {name}/{part} {rect}");
     }
 
     /// <summary>The screen with every part it can show at once: the win screen with its next button and glow too.</summary>

@@ -14,13 +14,13 @@ public sealed class ScreensFixture : IDisposable
     private readonly int oldWidth = Engine.Screen.Width;
     private readonly int oldHeight = Engine.Screen.Height;
 
-    public ScreensFixture(int width = 1080, int height = 1920, Action<GameHarness>? beforeBuild = null)
+    public ScreensFixture(int width = 1080, int height = 1920, Action<GameHarness>? beforeBuild = null, bool dev = false)
     {
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
         Game = GameHarness.Empty();
         beforeBuild?.Invoke(Game);
-        Game.BuildScene();
+        Game.BuildScene(dev);
         Hub = new HubRecorder("LevelStart", "LevelPreload", "LevelPostLoad", "AwardCoins", "LevelRestart", "LoadNextLevel", "SendSound");
         Game.Step();
     }

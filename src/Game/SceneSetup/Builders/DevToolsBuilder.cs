@@ -38,9 +38,10 @@ public static class DevToolsBuilder
 
     private static DevelopmentUI LevelSwitcher(GameObject canvas)
     {
+        // one line under the screens' top row (the gear, the coin total, the run's progress bar); a broken edit's lines run on below it
         var topLeft = new Vector2(0f, 1f);
-        Text label = UiElements.Create<Text>(canvas.Transform, "LevelLabel", topLeft, topLeft, topLeft, new Vector2(30f, -30f), new Vector2(1020f, 320f));
-        label.Alignment = TextAlignment.Left;
+        Text label = UiElements.Create<Text>(canvas.Transform, "LevelLabel", topLeft, topLeft, topLeft, new Vector2(30f, -255f), new Vector2(1020f, 60f));
+        label.Alignment = TextAlignment.TopLeft;
         label.FontSize = 44f;
         label.Color = Color.White;
         label.OutlineColor = Ink;

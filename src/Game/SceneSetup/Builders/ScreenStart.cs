@@ -17,28 +17,28 @@ public static class ScreenStart
 
         CoinTotal(screen.Transform, "CoinTotal", out _);
 
-        // below the start pads, clear of the track: the level first, then the hint and the hand under it; beside
-        // the track in a wide window
+        // below the start pads, clear of the track: the level first, then the hint with the hand at its start, all
+        // above the banner at the window's foot; beside the track in a wide window
         ui.levelNumber = SkyLabel(screen.Transform, "LevelNumber", "LEVEL 1", Bottom, new Vector2(0f, 400f), new Vector2(800f, 130f), 100f);
         ui.levelNumber.OutlineWidth = 0.08f;
         Beside(ui.levelNumber, new Vector2(0f, 150f));
 
-        Text hint = SkyLabel(screen.Transform, "TapToPlay", "TAP TO PLAY", Bottom, new Vector2(0f, 265f), new Vector2(700f, 100f), 76f);
+        Text hint = SkyLabel(screen.Transform, "TapToPlay", "TAP TO PLAY", Bottom, new Vector2(0f, 265f), new Vector2(640f, 100f), 76f);
         hint.GameObject.AddComponent<Pulse>();
         // a tap anywhere plays; this clear button over the hint is where the keys' focus starts, so Enter or Space plays
-        Image play = Icon(hint.Transform, "PlayButton", Sprites.Rounded, Centre, Vector2.Zero, new Vector2(700f, 100f), Color.Clear);
+        Image play = Icon(hint.Transform, "PlayButton", Sprites.Rounded, Centre, Vector2.Zero, new Vector2(640f, 100f), Color.Clear);
         Button playButton = play.GameObject.AddComponent<Button>();
         playButton.TargetGraphic = play;
         playButton.FocusFirst = true;
         playButton.OnClick.AddListener(ui.BtnPlay);
         Beside(hint, new Vector2(0f, 10f));
-        Image hand = Icon(screen.Transform, "TapHand", Sprites.Hand, Bottom, new Vector2(40f, 118f), new Vector2(120f, 152f), ScreenPalette.Skin);
+        Image hand = Icon(screen.Transform, "TapHand", Sprites.Hand, Bottom, new Vector2(-390f, 235f), new Vector2(110f, 140f), ScreenPalette.Skin);
         Pulse press = hand.GameObject.AddComponent<Pulse>();
         press.amplitude = 0.12f;
         press.period = 0.9f;
         Beside(hand, new Vector2(40f, -140f));
 
-        ui.version = SkyLabel(screen.Transform, "Version", "v", BottomRight, new Vector2(-130f, 60f), new Vector2(220f, 70f), 40f);
+        ui.version = SkyLabel(screen.Transform, "Version", "v", BottomRight, new Vector2(-130f, 175f), new Vector2(220f, 70f), 40f);
         ui.version.Alignment = TextAlignment.Right;
         ui.version.OutlineWidth = 0.08f;
         ComesIn(screen, null);
