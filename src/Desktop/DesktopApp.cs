@@ -24,9 +24,11 @@ public static class DesktopApp
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         StartupTrace.Mark("program entered");
-        // the game as a player starts it: nothing to parse, so the command-line library is not even loaded (its
-        // types appear only in the method below, which is then never compiled)
-        return args.Length == 0 ? RunGame(DesktopOptions.Defaults, output, error) : ParseAndRun(args, output, error);
+        // the game as a player starts it, or with a few plain options: the command-line library is not even loaded
+        // (its types appear only in the method below, which is then never compiled)
+        if (args.Length == 0)
+            return RunGame(DesktopOptions.Defaults, output, error);
+        return QuickCommandLine.TryRead(args) is { } plain ? RunGame(plain, output, error) : ParseAndRun(args, output, error);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

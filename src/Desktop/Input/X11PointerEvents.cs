@@ -28,12 +28,14 @@ internal sealed unsafe class X11PointerEvents : IPointerEventSource
 
     /// <summary>A listening connection, or null when the display, the libraries or XInput 2.2 are not there.</summary>
     /// <param name="window">The window's top-left corner on the screen and its size, in pixels.</param>
-    public static X11PointerEvents? TryOpen(Func<(Vector2 Position, Vector2 Size)> window)
+    /// <param name="connection">A connection already open to the display, taken over (closed on failure); zero to open one.</param>
+    public static X11PointerEvents? TryOpen(Func<(Vector2 Position, Vector2 Size)> window, nint connection = 0)
     {
-        nint display = 0;
+        nint display = connection;
         try
         {
-            display = XOpenDisplay(0);
+            if (display == 0)
+                display = XOpenDisplay(0);
             if (display == 0)
                 return null;
             int major = 2, minor = 2;

@@ -49,10 +49,14 @@ public sealed class ReplaySession : IDisposable
     /// the seed, the options that change play and the save as it is now.
     /// </summary>
     public static ReplayHeader HeaderOf(DesktopOptions options, int seed, string contentDirectory) =>
+        HeaderOf(options, seed, ContentFingerprint.Of(contentDirectory));
+
+    /// <summary>The same, with the content's <see cref="ContentFingerprint"/> made beforehand (on another thread, say).</summary>
+    public static ReplayHeader HeaderOf(DesktopOptions options, int seed, SortedDictionary<string, string> content) =>
         new()
         {
             GameVersion = GameVersion,
-            Content = ContentFingerprint.Of(contentDirectory),
+            Content = content,
             Seed = seed,
             SeedGiven = options.Seed is not null,
             Level = options.Level,

@@ -92,6 +92,33 @@ public static class CodeWarmUp
         ("System.Span`1", [(CoreLib, "System.Numerics.Matrix4x4")]),
         ("System.ReadOnlySpan`1", [(CoreLib, "System.Numerics.Matrix4x4")]),
         ("System.ReadOnlySpan`1", [(CoreLib, "System.Numerics.Vector4")]),
+        ("System.ReadOnlySpan`1", [(Raylib, "Raylib_cs.Rectangle")]),
+        ("System.ValueTuple`2", [(Raylib, "Raylib_cs.Texture2D"), (Raylib, "Raylib_cs.Rectangle")]),
+        ("System.ValueTuple`2", [(Raylib, "Raylib_cs.KeyboardKey"), (Desktop, "Coinhop.Desktop.Input.HostButton")]),
+        ("System.Collections.Generic.List`1", [(Desktop, "Coinhop.Desktop.Input.HostButton")]),
+        ("System.Collections.Generic.List`1+Enumerator", [(Desktop, "Coinhop.Desktop.Input.HostButton")]),
+        ("System.Collections.Generic.List`1", [(CoreLib, "System.ValueTuple`2[System.Numerics.Vector3,System.Numerics.Vector3]")]),
+    ];
+
+    /// <summary>Generic methods the first frame's drawing calls (its batches growing and sorting, a shader's values), as <see cref="GenericMethods"/>.</summary>
+    public static readonly (string Assembly, string Type, string Method, (string Assembly, string Type)[] Arguments)[] FirstFrameGenericMethods =
+    [
+        (CoreLib, "System.Array", "Resize", [(CoreLib, "System.Numerics.Matrix4x4")]),
+        (CoreLib, "System.Array", "Resize", [(Raylib, "Raylib_cs.Color")]),
+        (CoreLib, "System.Array", "Resize", [(CoreLib, "System.Int32")]),
+        (CoreLib, "System.Array", "Resize", [(Desktop, "Coinhop.Desktop.Rendering.InstanceBatches+DrawKey")]),
+        (CoreLib, "System.Buffer", "Memmove", [(CoreLib, "System.Numerics.Matrix4x4")]),
+        (CoreLib, "System.Buffer", "Memmove", [(Raylib, "Raylib_cs.Color")]),
+        (CoreLib, "System.Buffer", "Memmove", [(CoreLib, "System.Int32")]),
+        (CoreLib, "System.Buffer", "Memmove", [(Desktop, "Coinhop.Desktop.Rendering.InstanceBatches+DrawKey")]),
+        (CoreLib, "System.Runtime.InteropServices.MemoryMarshal", "GetArrayDataReference", [(CoreLib, "System.Numerics.Matrix4x4")]),
+        (CoreLib, "System.Runtime.InteropServices.MemoryMarshal", "GetArrayDataReference", [(Raylib, "Raylib_cs.Color")]),
+        (CoreLib, "System.Runtime.InteropServices.MemoryMarshal", "GetArrayDataReference", [(CoreLib, "System.Int32")]),
+        (CoreLib, "System.Runtime.InteropServices.MemoryMarshal", "GetArrayDataReference", [(Desktop, "Coinhop.Desktop.Rendering.InstanceBatches+DrawKey")]),
+        (CoreLib, "System.Runtime.InteropServices.MemoryMarshal", "GetArrayDataReference", [(Desktop, "Coinhop.Desktop.Rendering.ShapePart")]),
+        (CoreLib, "System.Runtime.InteropServices.MemoryMarshal", "GetArrayDataReference", [(CoreLib, "System.Numerics.Vector4")]),
+        (CoreLib, "System.Array", "Sort", [(Desktop, "Coinhop.Desktop.Rendering.InstanceBatches+DrawKey"), (CoreLib, "System.Int32")]),
+        (Raylib, "Raylib_cs.Raylib", "SetShaderValue", [(CoreLib, "System.Numerics.Vector3")]),
     ];
 
     /// <summary>The members of those collections that adding, finding, removing, sorting and walking use.</summary>
@@ -111,8 +138,8 @@ public static class CodeWarmUp
     /// <summary>Compiles them on a worker; the caller goes on at once.</summary>
     public static Task Start() => Task.Run(() => CompileAll());
 
-    /// <summary>Compiles <see cref="FirstFrameInstantiations"/> on a worker; the caller goes on at once.</summary>
-    public static Task StartFirstFrame() => Task.Run(() => CompileInstantiations(FirstFrameInstantiations));
+    /// <summary>Compiles <see cref="FirstFrameInstantiations"/> and <see cref="FirstFrameGenericMethods"/> on a worker; the caller goes on at once.</summary>
+    public static Task StartFirstFrame() => Task.Run(() => CompileInstantiations(FirstFrameInstantiations) + CompileGenericMethods(FirstFrameGenericMethods));
 
     /// <summary>Compiles them here; the count of methods compiled (or found compiled).</summary>
     public static int CompileAll()
@@ -128,15 +155,24 @@ public static class CodeWarmUp
             }
         }
         count += CompileInstantiations(Instantiations);
-        foreach (MethodInfo method in ResolvedGenericMethods())
+        return count + CompileGenericMethods(GenericMethods);
+    }
+
+    private static int CompileGenericMethods((string Assembly, string Type, string Method, (string Assembly, string Type)[] Arguments)[] table)
+    {
+        int count = 0;
+        foreach (MethodInfo method in ResolvedGenericMethods(table))
             count += Compile(method, [.. method.GetGenericArguments().Select(a => a.TypeHandle)]);
         return count;
     }
 
     /// <summary>The methods of <see cref="GenericMethods"/> whose names resolve, constructed.</summary>
-    public static IEnumerable<MethodInfo> ResolvedGenericMethods()
+    public static IEnumerable<MethodInfo> ResolvedGenericMethods() => ResolvedGenericMethods(GenericMethods);
+
+    /// <summary>The methods of a table of generic methods whose names resolve, constructed.</summary>
+    public static IEnumerable<MethodInfo> ResolvedGenericMethods((string Assembly, string Type, string Method, (string Assembly, string Type)[] Arguments)[] table)
     {
-        foreach ((string assembly, string typeName, string name, (string Assembly, string Type)[] arguments) in GenericMethods)
+        foreach ((string assembly, string typeName, string name, (string Assembly, string Type)[] arguments) in table)
         {
             Type? type = TypeNamed(assembly, typeName);
             Type?[] types = [.. arguments.Select(a => TypeNamed(a.Assembly, a.Type))];

@@ -32,7 +32,18 @@ public static partial class DisplayCheck
         return DisplayNamed(true, Environment.GetEnvironmentVariable) && X11DisplayOpens();
     }
 
-    /// <summary>Closes the connection <see cref="DisplayAvailable"/> kept; call once the window is open (or failed to open).</summary>
+    /// <summary>
+    /// The connection <see cref="DisplayAvailable"/> kept, handed to a reader of the display's own events once the
+    /// window is open (which then closes it), so that no second connection has to be made; zero when none is kept.
+    /// </summary>
+    public static IntPtr TakeConnection()
+    {
+        IntPtr connection = held;
+        held = IntPtr.Zero;
+        return connection;
+    }
+
+    /// <summary>Closes the connection <see cref="DisplayAvailable"/> kept, unless it was taken; call once the window is open (or failed to open).</summary>
     public static void Release()
     {
         if (held == IntPtr.Zero)

@@ -42,14 +42,15 @@ public sealed class WindowHost : IDisposable
     private bool insideDraw;
     private bool wasFocused;
     private bool focusLost;
+    private bool garbageOwed;
 
-    private WindowHost(DesktopOptions options, TextWriter output, RaylibAudioDevice? audio, ReplaySession session, bool showLate)
+    private WindowHost(DesktopOptions options, TextWriter output, RaylibAudioDevice? audio, ReplaySession session, FrameRenderer renderer, DeviceReader devices)
     {
         this.options = options;
         this.session = session;
         this.output = output;
-        renderer = new FrameRenderer(new FramePresenter(showLate));
-        devices = new DeviceReader(PointerEventSource.Open());
+        this.renderer = renderer;
+        this.devices = devices;
         feed.LeavePointerToGame = options.Autoplay;
         pauseEffects = new PauseEffects(haptics);
         Services.Haptics = haptics;
@@ -82,6 +83,8 @@ public sealed class WindowHost : IDisposable
             return DesktopApp.ExitNoDisplay;
         }
 
+        // before any worker starts: they must not read the environment while it changes
+        bool composeSkipped = ComposeTable.SkipWhileOpening();
         // the GL driver's per-frame memory stays mapped instead of faulting in again each frame
         HeapTrimming.Raise();
         // what the first frame needs is made on workers while this thread opens the window, which takes longest:
@@ -93,7 +96,11 @@ public sealed class WindowHost : IDisposable
         Screen.Height = StartHeight;
         Task<RaylibAudioDevice?> opening = Task.FromResult<RaylibAudioDevice?>(null);
         ReplayHeader? header = null;
-        var windowOpen = new StrongBox<bool>();
+        var windowThreadWaits = new StrongBox<bool>();
+        var garbageReleased = new StrongBox<bool>();
+        // a recording's header hashes every content file: beside the build, as neither needs the other
+        bool recorded = replay is null && !options.Sandbox;
+        Task<SortedDictionary<string, string>>? hashing = recorded ? Task.Run(() => ContentFingerprint.Of(GameSceneFactory.ContentDirectoryOf(options))) : null;
         Task<World?> building = StartupTrace.Start("content checked and scene built", () =>
         {
             Func<World>? build = SceneFactory.Prepare(options, error);
@@ -101,12 +108,16 @@ public sealed class WindowHost : IDisposable
             if (build is not null && !options.Mute)
                 opening = StartupTrace.Start("sound output", RaylibAudioDevice.Open);
             World? built = build?.Invoke();
-            // a recording's header hashes every content file: made here too, off the window's thread
-            if (built is not null && replay is null && !options.Sandbox)
-                header = ReplaySession.HeaderOf(options, seed, GameSceneFactory.ContentDirectoryOf(options));
-            // only while the window is still opening: once its thread waits for the build, the first frame would wait too
-            if (!Volatile.Read(ref windowOpen.Value))
+            // the header also holds the save as the scene found it: made here too, off the window's thread
+            if (built is not null && hashing is not null)
+                header = ReplaySession.HeaderOf(options, seed, hashing.GetAwaiter().GetResult());
+            // only while the window's thread has work of its own left: once it waits for the build, the first frame
+            // would wait too, and the host collects in a frame's spare time instead
+            if (!Volatile.Read(ref windowThreadWaits.Value))
+            {
                 StartupMemory.ReleaseGarbage();
+                garbageReleased.Value = true;
+            }
             return built;
         });
         // the game's window comes back as it was left (the sandbox, a test scene, always opens at its first size);
@@ -116,37 +127,58 @@ public sealed class WindowHost : IDisposable
         // this thread calls only raylib's window until the workers are joined
         CodeWarmUp.StartFirstFrame();
         bool softwareGl = OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
-        DisplayCheck.Release();
-        Volatile.Write(ref windowOpen.Value, true);
         StartupTrace.Mark("window open");
+        // the renderer (meshes, shaders, the font's texture) and the pointer's own connection need the window only,
+        // so they are made while the scene may still be building
+        bool showLate = PresentTimingSetting.ShowsLate(PresentTimingSetting.FromEnvironment(), softwareGl);
+        FrameRenderer? renderer = null;
+        DeviceReader? devices = null;
         World? world;
         RaylibAudioDevice? audio;
         WindowPlacement? placement;
         try
         {
+            if (Raylib.IsWindowReady())
+            {
+                renderer = new FrameRenderer(new FramePresenter(showLate));
+                // the display check's connection carries the pointer's events: no second one to make
+                devices = new DeviceReader(PointerEventSource.Open(OperatingSystem.IsLinux() ? DisplayCheck.TakeConnection() : 0));
+                StartupTrace.Mark("renderer ready");
+            }
+            DisplayCheck.Release();
+            Volatile.Write(ref windowThreadWaits.Value, true);
             world = building.GetAwaiter().GetResult();
             audio = opening.GetAwaiter().GetResult();
             placement = placing.GetAwaiter().GetResult();
         }
         catch
         {
+            DisplayCheck.Release();
             if (opening.IsCompletedSuccessfully)
                 opening.Result?.Dispose();
+            devices?.Dispose();
+            renderer?.Dispose();
             Raylib.CloseWindow();
             throw;
         }
-        if (world is null)
+        finally
         {
-            // the check has said what is wrong
-            audio?.Dispose();
-            if (Raylib.IsWindowReady())
-                Raylib.CloseWindow();
-            return DesktopApp.ExitUsage;
+            // the window is open and the workers that opened native libraries are done
+            ComposeTable.Restore(composeSkipped);
         }
-        if (!Raylib.IsWindowReady())
+        if (world is null || renderer is null || devices is null)
         {
-            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            devices?.Dispose();
+            renderer?.Dispose();
             audio?.Dispose();
+            if (world is null)
+            {
+                // the check has said what is wrong
+                if (Raylib.IsWindowReady())
+                    Raylib.CloseWindow();
+                return DesktopApp.ExitUsage;
+            }
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
             world.Dispose();
             return DesktopApp.ExitNoDisplay;
         }
@@ -163,12 +195,10 @@ public sealed class WindowHost : IDisposable
 
         try
         {
-            bool showLate = PresentTimingSetting.ShowsLate(PresentTimingSetting.FromEnvironment(), softwareGl);
             Log.Info(showLate
                 ? $"Coinhop: each frame is shown when the next begins to draw, so the rasteriser works while the game steps ({PresentTimingSetting.Variable}=now shows it at once)"
                 : $"Coinhop: each frame is shown at once ({PresentTimingSetting.Variable}=late shows it when the next begins to draw)");
-            using var host = new WindowHost(options, output, audio, session, showLate);
-            StartupTrace.Mark("renderer ready");
+            using var host = new WindowHost(options, output, audio, session, renderer, devices) { garbageOwed = !garbageReleased.Value };
             host.Loop(world);
         }
         finally
@@ -278,6 +308,13 @@ public sealed class WindowHost : IDisposable
             }
             if (lastFrame)
                 break;
+            if (frame == 2 && garbageOwed)
+            {
+                // the start-up's garbage, when the build had no time for it: in the second frame's wait, as the
+                // first has none to spare (it compiles the GL's shader variants)
+                garbageOwed = false;
+                StartupMemory.ReleaseGarbage();
+            }
             Pace(clock.FrameStart);
         }
         renderer.Presenter.ShowPending();

@@ -31,6 +31,14 @@ public class CodeWarmUpTests
         Assert.Equal(named, resolved);
     }
 
+    [Fact]
+    public void EveryNamedFirstFrameGenericMethod_ResolvesToAMethod()
+    {
+        string[] unresolved = [.. CodeWarmUp.FirstFrameGenericMethods.Where(m => !CodeWarmUp.ResolvedGenericMethods([m]).Any()).Select(m => $"{m.Type}.{m.Method}")];
+
+        Assert.Empty(unresolved);
+    }
+
     private static string ShortName(Type? type) =>
         type is null ? "unresolved" : type.IsGenericType ? $"{type.GetGenericTypeDefinition().FullName}[{string.Join(",", type.GetGenericArguments().Select(ShortName))}]" : type.FullName!;
 

@@ -19,6 +19,13 @@ public class PlinkoRodFX : Behaviour
     /// <summary>The effects of the template this rod played last, shared with every rod playing it.</summary>
     private RodHitEffectPool? pool;
 
+    // made with the board rather than at its first hit, whose frame has enough to do
+    protected override void Start()
+    {
+        if (particles is not null)
+            pool = RodHitEffectPool.Of(particles);
+    }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (particles is not null)
