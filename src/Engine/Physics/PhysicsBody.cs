@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -6,29 +7,58 @@ namespace Coinhop.Engine;
 
 /// <summary>
 /// The simulated body of one object: a Jitter body carrying the shapes of the object's counting colliders,
-/// static unless the object has a counting <see cref="Rigidbody"/>.
+/// static unless the object has a counting <see cref="Rigidbody"/>. The scene keeps the wrappers of removed bodies
+/// and gives them to new ones (<see cref="Take"/>): the Jitter body is always made fresh.
 /// </summary>
 internal sealed class PhysicsBody
 {
     private readonly PhysicsScene scene;
 
+    /// <summary>Made once: each Jitter body this wrapper takes on hears of contacts through it.</summary>
+    private readonly Action<Arbiter> onBeginCollide;
+
     public PhysicsBody(PhysicsScene scene, GameObject owner, RigidBody jitter)
     {
         this.scene = scene;
+        onBeginCollide = OnBeginCollide;
+        Take(owner, jitter);
+    }
+
+    public GameObject Owner { get; private set; }
+
+    /// <summary>The owner's transform, kept here: the passes over every body each frame read it first.</summary>
+    public Transform Transform { get; private set; }
+
+    public RigidBody Jitter { get; private set; }
+
+    /// <summary>
+    /// Makes this the body of <paramref name="owner"/> on a newly made Jitter body, as a new wrapper would be; one
+    /// that served a removed body keeps only the room of its collider list.
+    /// </summary>
+    [MemberNotNull(nameof(Owner), nameof(Transform), nameof(Jitter))]
+    public void Take(GameObject owner, RigidBody jitter)
+    {
         Owner = owner;
         Transform = owner.Transform;
         Jitter = jitter;
         jitter.Tag = this;
+        Rigidbody = null;
+        TriggerCount = 0;
+        Colliders.Clear();
+        SyncedPosition = default;
+        SyncedRotation = default;
+        SyncedVersion = -1;
+        WrittenVersion = -1;
+        WrittenPosition = new Vector3(float.NaN);
+        WrittenRotation = new Quaternion(float.NaN, float.NaN, float.NaN, float.NaN);
+        PreviousStep = default;
+        Listening = false;
         if (owner.collisionListeners > 0)
             Listen();
     }
 
-    public GameObject Owner { get; }
-
-    /// <summary>The owner's transform, kept here: the passes over every body each frame read it first.</summary>
-    public Transform Transform { get; }
-
-    public RigidBody Jitter { get; }
+    /// <summary>Lets go of the removed Jitter body, so nothing reached through it finds this wrapper once it serves another.</summary>
+    public void Release() => Jitter.Tag = null;
 
     /// <summary>The rigid body driving this body; null while it is static.</summary>
     public Rigidbody? Rigidbody { get; set; }
@@ -111,7 +141,7 @@ internal sealed class PhysicsBody
         if (Listening)
             return;
         Listening = true;
-        Jitter.BeginCollide += OnBeginCollide;
+        Jitter.BeginCollide += onBeginCollide;
     }
 
     /// <summary>Raised by Jitter for each listening body of a new contact pair; the pair is reported once, by its first listening body.</summary>

@@ -17,6 +17,9 @@ public sealed partial class PhysicsScene
     private readonly List<GameObject> dirty = new();
     private readonly HashSet<GameObject> dirtySet = new(ReferenceEqualityComparer.Instance);
     private readonly List<Collider> countingColliders = new();
+    /// <summary>Wrappers of removed bodies for the next bodies made: a full board makes and removes a dozen a frame.</summary>
+    private readonly Stack<PhysicsBody> spareBodies = new();
+    private const int MostSpareBodies = 256;
     /// <summary>Some body was moved in place and its tree entry not yet updated.</summary>
     private bool treeBehind;
 
@@ -168,7 +171,16 @@ public sealed partial class PhysicsScene
         Jitter2.World world = EnsureWorld();
         RigidBody jitterBody = world.CreateRigidBody();
         jitterBody.MotionType = MotionType.Static;
-        var body = new PhysicsBody(this, obj, jitterBody);
+        PhysicsBody body;
+        if (spareBodies.TryPop(out PhysicsBody? spare))
+        {
+            body = spare;
+            body.Take(obj, jitterBody);
+        }
+        else
+        {
+            body = new PhysicsBody(this, obj, jitterBody);
+        }
         Transform t = obj.Transform;
         body.SyncedPosition = t.Position;
         body.SyncedRotation = t.Rotation;
@@ -192,6 +204,9 @@ public sealed partial class PhysicsScene
         bodies.Remove(body.Owner);
         bodyList.Remove(body);
         jitter!.Remove(body.Jitter);
+        body.Release();
+        if (spareBodies.Count < MostSpareBodies)
+            spareBodies.Push(body);
     }
 
     private void DetachShape(PhysicsBody body, Collider collider)
