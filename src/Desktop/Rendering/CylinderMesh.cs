@@ -52,7 +52,8 @@ public static class CylinderMesh
 
     /// <summary>
     /// The top cap and the half of the side from −90° to +90° about +x, on the whole cylinder's corners (for sides
-    /// in fours): all an eye on the +x, +y side can see of it, in 26 vertices instead of 50 at 12 sides.
+    /// in fours): all an eye on the +x, +y side can see of it. The cap is a square cut to its circle by the lit
+    /// shader (see <see cref="MeshBuilder.Discs"/>): at 12 sides 18 vertices and 14 triangles instead of 50 and 48.
     /// </summary>
     public static MeshBuilder Facing(int slices)
     {
@@ -71,12 +72,13 @@ public static class CylinderMesh
             builder.Triangle(b0, t0, t1);
             builder.Triangle(b0, t1, b1);
         }
-        // the cap as a fan from its first corner: no centre vertex, two triangles fewer
-        int first = builder.Vertex(Around(0, slices) * 0.5f + half, Vector3.UnitY);
-        for (int i = 1; i < slices; i++)
-            builder.Vertex(Around(i, slices) * 0.5f + half, Vector3.UnitY);
-        for (int i = 1; i < slices - 1; i++)
-            builder.Triangle(first, first + i, first + i + 1);
+        // the cap as a square whose corners the lit shader cuts to the circle: two triangles, not a fan of them
+        int corner = builder.Vertex(new Vector3(-0.5f, 0.5f, -0.5f), Vector3.UnitY, new Vector2(-1f, -1f));
+        builder.Vertex(new Vector3(0.5f, 0.5f, -0.5f), Vector3.UnitY, new Vector2(1f, -1f));
+        builder.Vertex(new Vector3(0.5f, 0.5f, 0.5f), Vector3.UnitY, new Vector2(1f, 1f));
+        builder.Vertex(new Vector3(-0.5f, 0.5f, 0.5f), Vector3.UnitY, new Vector2(-1f, 1f));
+        builder.Triangle(corner, corner + 1, corner + 2);
+        builder.Triangle(corner, corner + 2, corner + 3);
         return builder;
     }
 

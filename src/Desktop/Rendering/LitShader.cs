@@ -23,6 +23,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord2;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -30,8 +31,10 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec2 fragDisc;
         void main()
         {
+            fragDisc = vertexTexCoord2;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragColor = colDiffuse;
@@ -43,6 +46,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord2;
         layout(location = 10) in mat4 instanceTransform;
         layout(location = 14) in vec4 instanceColor;
         uniform mat4 mvp;
@@ -50,8 +54,10 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec2 fragDisc;
         void main()
         {
+            fragDisc = vertexTexCoord2;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // the cofactor matrix turns normals right under non-uniform scale (flat coins); a mirroring scale flips it
             mat3 m = mat3(instanceTransform);
@@ -69,6 +75,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec2 fragDisc;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -78,6 +85,9 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            // a round face drawn as a square: its corners beyond the circle are not there
+            if (dot(fragDisc, fragDisc) > 1.0)
+                discard;
             vec3 n = normalize(fragNormal);
             // half-Lambert keeps the shadow side soft rather than black
             float facing = dot(n, -lightDirection) * 0.5 + 0.5;

@@ -12,6 +12,8 @@ public sealed unsafe class MeshBuilder
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<ushort> indices = new();
+    private readonly List<Vector2> discs = new();
+    private bool hasDiscs;
 
     public IReadOnlyList<Vector3> Positions => positions;
 
@@ -20,12 +22,22 @@ public sealed unsafe class MeshBuilder
     /// <summary>Three a triangle, each wound counter-clockwise seen from outside.</summary>
     public IReadOnlyList<ushort> Indices => indices;
 
-    public int Vertex(Vector3 position, Vector3 normal)
+    /// <summary>
+    /// Where each vertex lies on a round face drawn as a square, in units of its radius: the lit shader drops the
+    /// pixels beyond 1, so the face's edge is the true circle. (0, 0) for every other vertex.
+    /// </summary>
+    public IReadOnlyList<Vector2> Discs => discs;
+
+    public int Vertex(Vector3 position, Vector3 normal) => Vertex(position, normal, Vector2.Zero);
+
+    public int Vertex(Vector3 position, Vector3 normal, Vector2 disc)
     {
         if (positions.Count > ushort.MaxValue)
             throw new InvalidOperationException("A mesh holds at most 65,536 vertices.");
         positions.Add(position);
         normals.Add(normal);
+        discs.Add(disc);
+        hasDiscs |= disc != Vector2.Zero;
         return positions.Count - 1;
     }
 
@@ -51,6 +63,8 @@ public sealed unsafe class MeshBuilder
             Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
             Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort))),
+            // raylib's second texture coordinates carry the disc positions (see Discs)
+            TexCoords2 = hasDiscs ? (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))) : null,
         };
         for (int i = 0; i < count; i++)
         {
@@ -62,6 +76,11 @@ public sealed unsafe class MeshBuilder
             mesh.Normals[i * 3 + 2] = normals[i].Z;
             mesh.TexCoords[i * 2] = 0f;
             mesh.TexCoords[i * 2 + 1] = 0f;
+            if (hasDiscs)
+            {
+                mesh.TexCoords2[i * 2] = discs[i].X;
+                mesh.TexCoords2[i * 2 + 1] = discs[i].Y;
+            }
         }
         for (int i = 0; i < indices.Count; i++)
             mesh.Indices[i] = indices[i];

@@ -70,11 +70,32 @@ public class CylinderFacingTests
     [InlineData(12)]
     [InlineData(16)]
     [InlineData(24)]
-    public void TheFacingHalf_HasAboutHalfTheVerticesAndTriangles(int slices)
+    public void TheFacingHalf_IsASideOfHalfTheFacets_AndACapOfTwoTriangles(int slices)
     {
-        MeshBuilder whole = CylinderMesh.Whole(slices), half = CylinderMesh.Facing(slices);
-        Assert.Equal(2 * (slices / 2 + 1) + slices, half.Positions.Count);
-        Assert.Equal(slices + slices - 2, half.Indices.Count / 3);
-        Assert.True(half.Positions.Count * 2 <= whole.Positions.Count + 4);
+        MeshBuilder half = CylinderMesh.Facing(slices);
+        Assert.Equal(2 * (slices / 2 + 1) + 4, half.Positions.Count);
+        Assert.Equal(slices + 2, half.Indices.Count / 3);
+    }
+
+    [Fact]
+    public void TheFacingCap_IsCutToItsCircle_AndTheSideIsNeverCut()
+    {
+        MeshBuilder half = CylinderMesh.Facing(12);
+        for (int i = 0; i < half.Positions.Count; i++)
+        {
+            Vector3 p = half.Positions[i];
+            if (half.Normals[i] == Vector3.UnitY)
+            {
+                // in units of the radius, so the shader's cut at 1 is the rim
+                Assert.Equal(new Vector2(p.X, p.Z) * 2f, half.Discs[i]);
+            }
+            else
+            {
+                Assert.Equal(Vector2.Zero, half.Discs[i]);
+                // the side's corners stand on the rim, where the cap's cut falls
+                Assert.Equal(0.5f, new Vector2(p.X, p.Z).Length(), 1e-5f);
+            }
+        }
+        Assert.Contains(half.Discs, d => d.Length() > 1.4f);
     }
 }
