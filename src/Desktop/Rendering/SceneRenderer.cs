@@ -123,7 +123,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // small round things (coins, pegs, the runner) stand in front of the large flat ones (pads, the board), so they
     // go first and the large ones are not shaded where they are covered
-    private static readonly MeshKind[] OpaqueOrder = Enum.GetValues<MeshKind>().OrderBy(k => MeshDetail.IsRound(k) ? 0 : 1).ToArray();
+    private static readonly MeshKind[] OpaqueOrder = RoundFirst();
+
+    /// <summary>The mesh kinds, round ones first, each group in its own order (by hand: an ordering query over this type would be compiled on the window's thread before the first frame).</summary>
+    private static MeshKind[] RoundFirst()
+    {
+        MeshKind[] kinds = Enum.GetValues<MeshKind>();
+        var order = new MeshKind[kinds.Length];
+        int next = 0;
+        foreach (bool round in (bool[])[true, false])
+        {
+            foreach (MeshKind kind in kinds)
+            {
+                if (MeshDetail.IsRound(kind) == round)
+                    order[next++] = kind;
+            }
+        }
+        return order;
+    }
 
     private int Draw(bool batched, MeshKind kind, ReadOnlySpan<Matrix4x4> transforms, ReadOnlySpan<Raylib_cs.Color> colors) =>
         batched ? DrawInstanced(kind, transforms, colors) : DrawOneByOne(kind, transforms, colors);

@@ -96,7 +96,7 @@ public sealed class WindowHost : IDisposable
         Screen.Height = StartHeight;
         Task<RaylibAudioDevice?> opening = Task.FromResult<RaylibAudioDevice?>(null);
         ReplayHeader? header = null;
-        var windowThreadWaits = new StrongBox<bool>();
+        var windowOpen = new StrongBox<bool>();
         var garbageReleased = new StrongBox<bool>();
         // a recording's header hashes every content file: beside the build, as neither needs the other
         bool recorded = replay is null && !options.Sandbox;
@@ -111,9 +111,9 @@ public sealed class WindowHost : IDisposable
             // the header also holds the save as the scene found it: made here too, off the window's thread
             if (built is not null && hashing is not null)
                 header = ReplaySession.HeaderOf(options, seed, hashing.GetAwaiter().GetResult());
-            // only while the window's thread has work of its own left: once it waits for the build, the first frame
-            // would wait too, and the host collects in a frame's spare time instead
-            if (!Volatile.Read(ref windowThreadWaits.Value))
+            // only while the window is still opening (the renderer's set-up follows it on that thread): later, the
+            // first frame would wait for the collection, so the host makes it in a frame's spare time instead
+            if (!Volatile.Read(ref windowOpen.Value))
             {
                 StartupMemory.ReleaseGarbage();
                 garbageReleased.Value = true;
@@ -127,6 +127,7 @@ public sealed class WindowHost : IDisposable
         // this thread calls only raylib's window until the workers are joined
         CodeWarmUp.StartFirstFrame();
         bool softwareGl = OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
+        Volatile.Write(ref windowOpen.Value, true);
         StartupTrace.Mark("window open");
         // the renderer (meshes, shaders, the font's texture) and the pointer's own connection need the window only,
         // so they are made while the scene may still be building
@@ -146,7 +147,6 @@ public sealed class WindowHost : IDisposable
                 StartupTrace.Mark("renderer ready");
             }
             DisplayCheck.Release();
-            Volatile.Write(ref windowThreadWaits.Value, true);
             world = building.GetAwaiter().GetResult();
             audio = opening.GetAwaiter().GetResult();
             placement = placing.GetAwaiter().GetResult();
