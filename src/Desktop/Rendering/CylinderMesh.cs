@@ -82,6 +82,29 @@ public static class CylinderMesh
         return builder;
     }
 
+    /// <summary>
+    /// The top cap and the bottom one, both squares cut to their circles and facing +y (an eye beyond the top). The
+    /// bottom one's normals point out from the axis, as the side's do at the rim, so where it shows around the top
+    /// cap it is lit as the side would be.
+    /// </summary>
+    public static MeshBuilder DiscPair()
+    {
+        var builder = new MeshBuilder();
+        ReadOnlySpan<Vector2> corners = [new(-1f, -1f), new(1f, -1f), new(1f, 1f), new(-1f, 1f)];
+        foreach (float y in (ReadOnlySpan<float>)[0.5f, -0.5f])
+        {
+            int first = builder.Positions.Count;
+            foreach (Vector2 c in corners)
+            {
+                Vector3 normal = y > 0f ? Vector3.UnitY : new Vector3(c.X, 0f, c.Y);
+                builder.Vertex(new Vector3(c.X * 0.5f, y, c.Y * 0.5f), normal, c);
+            }
+            builder.Triangle(first, first + 1, first + 2, Vector3.UnitY);
+            builder.Triangle(first, first + 2, first + 3, Vector3.UnitY);
+        }
+        return builder;
+    }
+
     // the i-th of so many directions about y, starting at −90° from +x (toward −z)
     private static Vector3 Around(int i, int slices)
     {

@@ -30,4 +30,10 @@ public enum MeshKind
     FacingCylinderMedium,
     FacingCylinderSmall,
     FacingCylinderTiny,
+    /// <summary>
+    /// A cylinder seen nearly along its axis: its near cap and its far cap, each a square cut to its circle. The far
+    /// one is lit as the side is, so the rim the side would show around the near cap is there (see
+    /// <see cref="CylinderFacing.RimGapPixels"/>); exact at any size, in four triangles.
+    /// </summary>
+    DiscPair,
 }

@@ -31,6 +31,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             meshes[(int)MeshDetail.Of(MeshKind.FacingCylinder, level)] = CylinderMesh.BuildFacing(slices);
             meshes[(int)MeshDetail.Of(MeshKind.Cap, level)] = SphereMesh.BuildCap((slices + 3) / 4, slices);
         }
+        meshes[(int)MeshKind.DiscPair] = CylinderMesh.DiscPair().Upload();
         instances = new InstanceBuffer[meshes.Length];
     }
 

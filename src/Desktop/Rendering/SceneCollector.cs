@@ -50,9 +50,15 @@ public static class SceneCollector
         {
             MeshKind mesh = part.Mesh;
             Matrix4x4 partToWorld = part.Offset * localToWorld;
-            // a cylinder seen from outside shows one cap and half its side at most: draw only those
-            if (mesh == MeshKind.Cylinder && CylinderFacing.TryTurn(partToWorld, view.Eye, out Matrix4x4 turned))
-                (mesh, partToWorld) = (MeshKind.FacingCylinder, turned);
+            // a cylinder seen from outside shows one cap and half its side at most: draw only those, or, seen
+            // nearly along its axis, its two caps alone
+            if (mesh == MeshKind.Cylinder && CylinderFacing.TryTurn(partToWorld, view.Eye, out Matrix4x4 turned, out bool capTowardEye))
+            {
+                mesh = capTowardEye && CylinderFacing.RimGapPixels(partToWorld, view) <= MeshDetail.TolerancePixels
+                    ? MeshKind.DiscPair
+                    : MeshKind.FacingCylinder;
+                partToWorld = turned;
+            }
             into.Add(MeshDetail.Of(mesh, level), RaylibSpace.ModelMatrix(partToWorld), drawColor, depth);
         }
     }

@@ -54,6 +54,14 @@ public readonly struct ViewFrustum
         return z <= near ? float.PositiveInfinity : length * pixelsPerUnit / z;
     }
 
+    /// <summary>Where a point in front of the eye shows, in pixels from the middle of the view (x right, y up).</summary>
+    public Vector2 Screen(Vector3 point)
+    {
+        Vector3 d = point - eye;
+        float z = MathF.Max(Vector3.Dot(d, forward), near);
+        return new Vector2(Vector3.Dot(d, right), Vector3.Dot(d, up)) * (pixelsPerUnit / z);
+    }
+
     /// <summary>False only when the whole sphere is outside the view.</summary>
     public bool SphereVisible(Vector3 centre, float radius)
     {
