@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using Coinhop.Desktop.Audio;
 using Coinhop.Desktop.Input;
 using Coinhop.Desktop.Platform;
@@ -42,7 +41,6 @@ public sealed class WindowHost : IDisposable
     private bool insideDraw;
     private bool wasFocused;
     private bool focusLost;
-    private bool garbageOwed;
 
     private WindowHost(DesktopOptions options, TextWriter output, RaylibAudioDevice? audio, ReplaySession session, FrameRenderer renderer, DeviceReader devices)
     {
@@ -96,8 +94,6 @@ public sealed class WindowHost : IDisposable
         Screen.Height = StartHeight;
         Task<RaylibAudioDevice?> opening = Task.FromResult<RaylibAudioDevice?>(null);
         ReplayHeader? header = null;
-        var windowOpen = new StrongBox<bool>();
-        var garbageReleased = new StrongBox<bool>();
         // a recording's header hashes every content file: beside the build, as neither needs the other
         bool recorded = replay is null && !options.Sandbox;
         Task<SortedDictionary<string, string>>? hashing = recorded ? Task.Run(() => ContentFingerprint.Of(GameSceneFactory.ContentDirectoryOf(options))) : null;
@@ -111,13 +107,9 @@ public sealed class WindowHost : IDisposable
             // the header also holds the save as the scene found it: made here too, off the window's thread
             if (built is not null && hashing is not null)
                 header = ReplaySession.HeaderOf(options, seed, hashing.GetAwaiter().GetResult());
-            // only while the window is still opening (the renderer's set-up follows it on that thread): later, the
-            // first frame would wait for the collection, so the host makes it in a frame's spare time instead
-            if (!Volatile.Read(ref windowOpen.Value))
-            {
-                StartupMemory.ReleaseGarbage();
-                garbageReleased.Value = true;
-            }
+            // before the first frame: the GL driver's memory from that frame stays mapped (the raised trim threshold),
+            // so garbage still held then would stay in the peak for good (2 MiB more when collected a frame later)
+            StartupMemory.ReleaseGarbage();
             return built;
         });
         // the game's window comes back as it was left (the sandbox, a test scene, always opens at its first size);
@@ -127,7 +119,6 @@ public sealed class WindowHost : IDisposable
         // this thread calls only raylib's window until the workers are joined
         CodeWarmUp.StartFirstFrame();
         bool softwareGl = OpenHiddenWindow(AntiAliasingSetting.FromEnvironment());
-        Volatile.Write(ref windowOpen.Value, true);
         StartupTrace.Mark("window open");
         // the renderer (meshes, shaders, the font's texture) and the pointer's own connection need the window only,
         // so they are made while the scene may still be building
@@ -198,7 +189,7 @@ public sealed class WindowHost : IDisposable
             Log.Info(showLate
                 ? $"Coinhop: each frame is shown when the next begins to draw, so the rasteriser works while the game steps ({PresentTimingSetting.Variable}=now shows it at once)"
                 : $"Coinhop: each frame is shown at once ({PresentTimingSetting.Variable}=late shows it when the next begins to draw)");
-            using var host = new WindowHost(options, output, audio, session, renderer, devices) { garbageOwed = !garbageReleased.Value };
+            using var host = new WindowHost(options, output, audio, session, renderer, devices);
             host.Loop(world);
         }
         finally
@@ -308,13 +299,6 @@ public sealed class WindowHost : IDisposable
             }
             if (lastFrame)
                 break;
-            if (frame == 2 && garbageOwed)
-            {
-                // the start-up's garbage, when the build had no time for it: in the second frame's wait, as the
-                // first has none to spare (it compiles the GL's shader variants)
-                garbageOwed = false;
-                StartupMemory.ReleaseGarbage();
-            }
             Pace(clock.FrameStart);
         }
         renderer.Presenter.ShowPending();
