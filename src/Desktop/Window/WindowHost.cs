@@ -288,6 +288,8 @@ public sealed class WindowHost : IDisposable
                 renderer.Presenter.ShowPending();
                 StartupTrace.FirstFrameShown(output);
                 CodeWarmUp.Start();
+                // the board's first contact readied before the board: frames have deadlines, headless play has none
+                PhysicsWarmUp.Start();
             }
             Record(stats, clock.FrameStart);
             if (trace is not null)

@@ -236,7 +236,6 @@ public sealed partial class PhysicsScene : IDisposable
     {
         if (jitter is not null)
             return jitter;
-        PhysicsWarmUp.Start();
         // the regular solver visits contact pairs in the order of a hash set whose hash is seeded anew in every
         // process, so separate runs drift apart; the deterministic solver sorts them by creation first
         jitter = new Jitter2.World { Gravity = gravity, SolveMode = Jitter2.SolveMode.Deterministic };

@@ -10,9 +10,10 @@ namespace Coinhop.Engine;
 /// Runs a first contact through a small world of its own, as a coin meets the board's rods: it sinks into a held rod,
 /// is pushed out and rolls off. Jitter's first contact in a process readies its contact, island and solver code, and
 /// its first deep contact on each thread makes that thread's search scratch (36 KB); both would land in the frame of
-/// the board's first hit. The process's part runs on a worker once a world is made; the stepping thread runs its own
-/// part between two frames' steps once that is done, when it costs about a tenth of a millisecond. The game's worlds
-/// never see this one: only Jitter's ID counter moves on, which keeps the order of the IDs the game's bodies get.
+/// the board's first hit. The window starts the process's part on a worker after its first frame; the stepping thread
+/// runs its own part between two frames' steps once that is done, when it costs about a tenth of a millisecond. The
+/// game's worlds never see this one: only Jitter's ID counter moves on, which keeps the order of the IDs the game's
+/// bodies get.
 /// </summary>
 public static class PhysicsWarmUp
 {

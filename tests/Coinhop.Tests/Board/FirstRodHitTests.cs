@@ -19,7 +19,8 @@ public sealed class FirstRodHitTests
         (long most, int effects, bool warmed) = OnFreshThread(() =>
         {
             using var board = new BoardScene();
-            // frames with nothing on the board until the warm-up (started with the world) has run here too
+            // as the window does after its first frame; then frames with nothing on the board until it has run here too
+            PhysicsWarmUp.Start();
             var wait = Stopwatch.StartNew();
             while (!PhysicsWarmUp.WarmedOnThisThread && wait.Elapsed < TimeSpan.FromSeconds(10))
             {
