@@ -20,6 +20,8 @@ namespace Coinhop.WindowBench;
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- ratios [--rounds 5] [--before folder-of-an-older-build]
 /// <para><c>present</c>: level 12 and the sandbox with frames shown late against shown at once (<c>COINHOP_PRESENT</c>).</para>
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- present [--rounds 5]
+/// <para><c>tail</c>: level 12's slowest frames against its median (and an older build's, in turn), from frame traces.</para>
+/// dotnet run -c Release --project bench/Coinhop.WindowBench -- tail [--rounds 5] [--frames 1150] [--before folder-of-an-older-build]
 /// </summary>
 public static partial class Program
 {
@@ -46,6 +48,7 @@ public static partial class Program
             "length" => Length(displayName, args),
             "ratios" => Ratios(displayName, rounds, Text(args, "--before")),
             "present" => Present(displayName, rounds),
+            "tail" => Tail(displayName, rounds, Option(args, "--frames", 1150), Text(args, "--before")),
             _ => Usage(),
         };
     }
@@ -179,7 +182,7 @@ public static partial class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: draw [--rounds N] [--frames N] [--coins N] [--before FOLDER-OF-AN-OLDER-BUILD] | startup [--rounds N] [--before FOLDER-OF-AN-OLDER-BUILD] | board --before FOLDER [--rounds N] [--frames N] | presentation [--rounds N] [--frames N] [--size WxH] | ratios [--rounds N] [--before FOLDER] | present [--rounds N]");
+        Console.Error.WriteLine("usage: draw [--rounds N] [--frames N] [--coins N] [--before FOLDER-OF-AN-OLDER-BUILD] | startup [--rounds N] [--before FOLDER-OF-AN-OLDER-BUILD] | board --before FOLDER [--rounds N] [--frames N] | presentation [--rounds N] [--frames N] [--size WxH] | ratios [--rounds N] [--before FOLDER] | present [--rounds N] | tail [--rounds N] [--frames N] [--before FOLDER]");
         return 2;
     }
 
