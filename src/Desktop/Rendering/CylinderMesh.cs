@@ -12,7 +12,7 @@ public static class CylinderMesh
     public static Mesh Build(int slices) => Whole(slices).Upload();
 
     /// <summary>The facing half (<see cref="Facing"/>) uploaded.</summary>
-    public static Mesh BuildFacing(int slices) => Facing(slices).Upload();
+    public static Mesh BuildFacing(int slices, bool cutCap) => Facing(slices, cutCap).Upload();
 
     public static MeshBuilder Whole(int slices)
     {
@@ -55,7 +55,7 @@ public static class CylinderMesh
     /// in fours): all an eye on the +x, +y side can see of it. The cap is a square cut to its circle by the lit
     /// shader (see <see cref="MeshBuilder.Discs"/>): at 12 sides 18 vertices and 14 triangles instead of 50 and 48.
     /// </summary>
-    public static MeshBuilder Facing(int slices)
+    public static MeshBuilder Facing(int slices, bool cutCap = true)
     {
         var builder = new MeshBuilder();
         var half = new Vector3(0f, 0.5f, 0f);
@@ -71,6 +71,16 @@ public static class CylinderMesh
             int b0 = 2 * i, t0 = b0 + 1, b1 = b0 + 2, t1 = b0 + 3;
             builder.Triangle(b0, t0, t1);
             builder.Triangle(b0, t1, b1);
+        }
+        if (!cutCap)
+        {
+            // the whole cap as a fan, for multisampling (see SceneCollector.Collect)
+            int centre = builder.Vertex(half, Vector3.UnitY);
+            for (int i = 0; i < slices; i++)
+                builder.Vertex(Around(i, slices) * 0.5f + half, Vector3.UnitY);
+            for (int i = 0; i < slices; i++)
+                builder.Triangle(centre, centre + 1 + i, centre + 1 + (i + 1) % slices);
+            return builder;
         }
         // the cap as a square whose corners the lit shader cuts to the circle: two triangles, not a fan of them
         int corner = builder.Vertex(new Vector3(-0.5f, 0.5f, -0.5f), Vector3.UnitY, new Vector2(-1f, -1f));

@@ -16,7 +16,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     private readonly InstanceBuffer[] instances;
     private Matrix4x4[] upload = new Matrix4x4[FirstCapacity];
 
-    public PrimitiveMeshes()
+    /// <param name="cutCaps">Whether the facing cylinders' caps are squares the lit shader cuts (not with multisampling).</param>
+    public PrimitiveMeshes(bool cutCaps)
     {
         meshes = new Mesh[Enum.GetValues<MeshKind>().Length];
         meshes[(int)MeshKind.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
@@ -28,7 +29,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             // the finest ball keeps its own 18 sides; a capsule's ends match its cylinder's sides so the seam closes
             meshes[(int)MeshDetail.Of(MeshKind.Sphere, level)] = level == 0 ? SphereMesh.Build(12, 18) : SphereMesh.Build(slices / 2, slices);
             meshes[(int)MeshDetail.Of(MeshKind.Cylinder, level)] = CylinderMesh.Build(slices);
-            meshes[(int)MeshDetail.Of(MeshKind.FacingCylinder, level)] = CylinderMesh.BuildFacing(slices);
+            meshes[(int)MeshDetail.Of(MeshKind.FacingCylinder, level)] = CylinderMesh.BuildFacing(slices, cutCaps);
             meshes[(int)MeshDetail.Of(MeshKind.Cap, level)] = SphereMesh.BuildCap((slices + 3) / 4, slices);
         }
         meshes[(int)MeshKind.DiscPair] = CylinderMesh.DiscPair().Upload();

@@ -13,19 +13,23 @@ namespace Coinhop.Desktop.Rendering;
 /// </summary>
 public static class SceneCollector
 {
-    public static void Collect(World world, in ViewFrustum view, InstanceBatches into)
+    /// <param name="cutShapes">
+    /// Whether shapes the lit shader cuts to a circle may be drawn (<see cref="MeshKind.DiscPair"/>): not with
+    /// multisampling, whose rim samples the cut would drop.
+    /// </param>
+    public static void Collect(World world, in ViewFrustum view, InstanceBatches into, bool cutShapes = true)
     {
         into.Clear();
         IReadOnlyList<MeshRenderer> renderers = world.Renderers.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
-            AddRenderer(world.Physics, renderers[i], view, into);
+            AddRenderer(world.Physics, renderers[i], view, into, cutShapes);
         IReadOnlyList<ParticleSystem> systems = world.Renderers.ParticleSystems;
         for (int i = 0; i < systems.Count; i++)
             AddParticles(systems[i], view, into);
         into.Sort();
     }
 
-    private static void AddRenderer(PhysicsScene physics, MeshRenderer renderer, in ViewFrustum view, InstanceBatches into)
+    private static void AddRenderer(PhysicsScene physics, MeshRenderer renderer, in ViewFrustum view, InstanceBatches into, bool cutShapes)
     {
         Engine.Color color = renderer.DrawColor;
         if (color.A <= 0f)
@@ -54,7 +58,7 @@ public static class SceneCollector
             // nearly along its axis, its two caps alone
             if (mesh == MeshKind.Cylinder && CylinderFacing.TryTurn(partToWorld, view.Eye, out Matrix4x4 turned, out bool capTowardEye))
             {
-                mesh = capTowardEye && CylinderFacing.RimGapPixels(partToWorld, view) <= MeshDetail.TolerancePixels
+                mesh = cutShapes && capTowardEye && CylinderFacing.RimGapPixels(partToWorld, view) <= MeshDetail.TolerancePixels
                     ? MeshKind.DiscPair
                     : MeshKind.FacingCylinder;
                 partToWorld = turned;

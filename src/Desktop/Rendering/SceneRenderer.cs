@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coinhop.Desktop.Window;
 using Coinhop.Engine;
 using Raylib_cs;
 using EngineCamera = Coinhop.Engine.Camera;
@@ -19,13 +20,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes meshes;
     private readonly InstanceBatches batches = new();
     private readonly bool canInstance;
+    private readonly bool cutShapes;
     private Raylib_cs.Material singleMaterial;
     private ViewFrustum view;
 
     public SceneRenderer(SceneDrawMode mode)
     {
         Mode = mode;
-        meshes = new PrimitiveMeshes();
+        // shapes cut to a circle by the shader lose their rims' samples when multisampled
+        cutShapes = !GlSamples.Multisampled();
+        meshes = new PrimitiveMeshes(cutShapes);
         instanced = LitShader.Instanced();
         canInstance = instanced.IsValid;
         if (!canInstance)
@@ -75,7 +79,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // nothing shows through full fog
         float far = RenderSettings.Fog ? MathF.Min(camera.FarClip, RenderSettings.FogEnd) : camera.FarClip;
         view = new ViewFrustum(ViewPosition, forward, up, camera.FieldOfView, height > 0 ? (float)width / height : 1f, camera.NearClip, far, height);
-        SceneCollector.Collect(world, view, batches);
+        SceneCollector.Collect(world, view, batches, cutShapes);
         return true;
     }
 

@@ -241,7 +241,27 @@ public class DiscPairTests
     [InlineData(70f, 20f, false)] // tilted well over: the side shows too wide
     [InlineData(30f, 0.8f, false)] // close up, a moderate tilt shows the side past the tolerance
     [InlineData(90f, 20f, false)] // edge on: no cap toward the eye
-    public void ACoin_IsDrawnAsItsTwoCaps_OnlyWhenSeenNearlyFaceOn(float tiltDegrees, float distance, bool discs)
+    public void ACoin_IsDrawnAsItsTwoCaps_OnlyWhenSeenNearlyFaceOn(float tiltDegrees, float distance, bool discs) =>
+        Assert.Equal(discs ? 1 : 0, CollectedCoin(tiltDegrees, distance, cutShapes: true).CountOf(MeshKind.DiscPair));
+
+    /// <summary>
+    /// With multisampling a shape cut by the shader loses the samples of its rim's pixels (the cut is made once a
+    /// pixel, at its centre), which shows as specks of the background along every coin's edge.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 20f)]
+    [InlineData(10f, 20f)]
+    [InlineData(70f, 20f)]
+    public void Multisampled_NoShapeIsCutByTheShader(float tiltDegrees, float distance)
+    {
+        InstanceBatches batches = CollectedCoin(tiltDegrees, distance, cutShapes: false);
+        Assert.Equal(0, batches.CountOf(MeshKind.DiscPair));
+        Assert.Equal(1, batches.InstanceCount);
+        foreach (int slices in MeshDetail.Slices)
+            Assert.All(CylinderMesh.Facing(slices, cutCap: false).Discs, d => Assert.Equal(Vector2.Zero, d));
+    }
+
+    private static InstanceBatches CollectedCoin(float tiltDegrees, float distance, bool cutShapes)
     {
         using var world = new World();
         var coin = new GameObject("coin");
@@ -254,9 +274,9 @@ public class DiscPairTests
         r.SharedMaterial = new Material("coin", Color.White);
         var batches = new InstanceBatches();
 
-        SceneCollector.Collect(world, View, batches);
+        SceneCollector.Collect(world, View, batches, cutShapes);
 
-        Assert.Equal(discs ? 1 : 0, batches.CountOf(MeshKind.DiscPair));
         Assert.Equal(1, batches.InstanceCount);
+        return batches;
     }
 }
