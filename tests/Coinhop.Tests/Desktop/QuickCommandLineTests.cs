@@ -5,7 +5,10 @@ namespace Coinhop.Tests.Desktop;
 /// <summary>The game's plain command lines, read without the command-line library: the same options as the library reads, or none.</summary>
 public class QuickCommandLineTests
 {
-    public static TheoryData<string[]> PlainLines => new()
+    private static readonly string[] Flags = ["--reset-save", "--dev", "--capture-cursor", "--watch", "--mute", "--ads-fail", "--autoplay", "--headless", "--sandbox"];
+
+    // each flag alone as well, so that one read into another's place shows
+    public static TheoryData<string[]> PlainLines => new(Flags.Select(flag => new[] { flag }))
     {
         new[] { "--frames", "1", "--data-dir", "saves" },
         new[]
