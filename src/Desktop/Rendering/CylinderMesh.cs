@@ -52,8 +52,9 @@ public static class CylinderMesh
 
     /// <summary>
     /// The top cap and the half of the side from −90° to +90° about +x, on the whole cylinder's corners (for sides
-    /// in fours): all an eye on the +x, +y side can see of it. The cap is a square cut to its circle by the lit
-    /// shader (see <see cref="MeshBuilder.Discs"/>): at 12 sides 18 vertices and 14 triangles instead of 50 and 48.
+    /// in fours): all an eye on the +x, +y side can see of it. With <paramref name="cutCap"/> the cap is a square cut
+    /// to its circle by the lit shader (see <see cref="MeshBuilder.Discs"/>): at 12 sides 18 vertices and 14 triangles
+    /// instead of 50 and 48. Without it (multisampling, whose rim samples the cut would drop) the cap is a fan.
     /// </summary>
     public static MeshBuilder Facing(int slices, bool cutCap = true)
     {

@@ -47,8 +47,7 @@ public sealed unsafe class MeshBuilder
     /// <summary>Adds a triangle wound counter-clockwise as seen from the side <paramref name="front"/> points to.</summary>
     public void Triangle(int a, int b, int c, Vector3 front)
     {
-        Vector3 normal = front;
-        if (Vector3.Dot(Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]), normal) < 0f)
+        if (Vector3.Dot(Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]), front) < 0f)
             (b, c) = (c, b);
         indices.Add((ushort)a);
         indices.Add((ushort)b);
