@@ -13,7 +13,8 @@ namespace Coinhop.BareWindow;
 /// multisampling on a real GPU, none on a software rasteriser), so every ratio against it is like for like;
 /// <c>--aa off</c> or <c>--aa msaa</c> forces one.
 /// Time it against the game's first frame: dotnet bin/Release/net10.0/Coinhop.BareWindow.dll against
-/// dotnet Coinhop.dll --frames 1 (both under Xvfb).
+/// dotnet Coinhop.dll --frames 1 (both under Xvfb). With <c>COINHOP_STARTUP=first-frame</c> it writes one line the
+/// moment its first frame has been shown, as the game does, so a bench can time both to that line.
 /// </summary>
 public static class Program
 {
@@ -25,6 +26,7 @@ public static class Program
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         bool multisample = OpenWindow(setting);
         Console.WriteLine($"Bare window: {(multisample ? "4x multisampling" : "no multisampling")}");
+        bool markFirstFrame = Environment.GetEnvironmentVariable("COINHOP_STARTUP") == "first-frame";
         var times = new List<double>(frames);
         for (int i = 0; i < frames; i++)
         {
@@ -33,6 +35,8 @@ public static class Program
             Raylib.ClearBackground(Color.SkyBlue);
             Raylib.EndDrawing();
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (i == 0 && markFirstFrame)
+                Console.WriteLine("Bare window: first frame shown");
             times.Add(ms);
             if (frames > 1 && ms < 1000.0 / 60)
                 Raylib.WaitTime((1000.0 / 60 - ms) / 1000.0);

@@ -9,7 +9,7 @@ namespace Coinhop.WindowBench;
 /// so a drifting machine hits both sides alike; prints every run and the medians.
 /// <para><c>draw</c>: the sandbox with a crowd of coins drawn batched against the same scene drawn one call per
 /// mesh: frame time, drawing time and draw calls per frame.</para>
-/// <para><c>startup</c>: the game's first frame against a bare raylib window's, whole process wall time.</para>
+/// <para><c>startup</c>: the game's cold start against a bare raylib window's: to the first frame shown, and the whole process.</para>
 /// <para><c>board</c>: level 12 played by the bot through its board, against an older build: the busiest frames.</para>
 /// <para><c>presentation</c>: the same level with the game's looks against without them, same build: its busiest second.</para>
 /// dotnet run -c Release --project bench/Coinhop.WindowBench -- draw [--rounds 5] [--frames 300] [--coins 500] [--before folder-of-an-older-build]
@@ -97,7 +97,11 @@ public static partial class Program
         return 0;
     }
 
-    /// <summary>Whole-process wall time to the first frame: this build's game, optionally an older build's, and the bare window, in turn.</summary>
+    /// <summary>
+    /// Cold start of this build's game, optionally an older build's, and the bare window, in turn: from the process's
+    /// start to the line each writes once its first frame has been shown (<c>COINHOP_STARTUP=first-frame</c>), and the
+    /// whole process, exit included. A build that writes no such line counts by its whole process only.
+    /// </summary>
     private static int Startup(string? display, int rounds, string? beforeFolder)
     {
         // a save folder of the bench's own: the player's save stays untouched, and a game running meanwhile does not hold it
@@ -106,39 +110,72 @@ public static partial class Program
         if (beforeFolder is not null)
             programs.Add(("before", [Path.Combine(beforeFolder, "Coinhop.dll"), "--frames", "1", "--data-dir", saves]));
         programs.Add(("bare", [Path.Combine(Folder, "Coinhop.BareWindow.dll")]));
-        var times = programs.ToDictionary(p => p.Name, _ => new List<double>());
-        var ratios = programs.ToDictionary(p => p.Name, _ => new List<double>());
+        var env = new Dictionary<string, string> { ["COINHOP_STARTUP"] = "first-frame" };
+        var first = programs.ToDictionary(p => p.Name, _ => new List<double>());
+        var whole = programs.ToDictionary(p => p.Name, _ => new List<double>());
+        var firstRatios = programs.ToDictionary(p => p.Name, _ => new List<double>());
+        var wholeRatios = programs.ToDictionary(p => p.Name, _ => new List<double>());
         // one untimed run of each warms the disk cache
         foreach ((_, string[] arguments) in programs)
-            Run(display, arguments, new());
+            RunToLine(display, arguments, env, FirstFrameShown);
         for (int round = 0; round < rounds; round++)
         {
             var line = new List<string>();
-            var thisRound = new Dictionary<string, double>();
+            var thisRound = new Dictionary<string, (double First, double Whole)>();
             foreach ((string name, string[] arguments) in programs)
             {
-                (_, double ms) = Run(display, arguments, new());
-                thisRound[name] = ms;
-                times[name].Add(ms);
-                line.Add(string.Create(CultureInfo.InvariantCulture, $"{name} {ms:0} ms"));
+                (_, double? toLine, double ms) = RunToLine(display, arguments, env, FirstFrameShown);
+                double firstMs = toLine ?? double.NaN;
+                thisRound[name] = (firstMs, ms);
+                first[name].Add(firstMs);
+                whole[name].Add(ms);
+                line.Add(string.Create(CultureInfo.InvariantCulture, $"{name} {firstMs:0} ms ({ms:0} whole)"));
             }
             foreach ((string name, _) in programs)
-                ratios[name].Add(thisRound[name] / thisRound["bare"]);
-            Console.WriteLine($"round {round + 1}: {string.Join(", ", line)}");
+            {
+                firstRatios[name].Add(thisRound[name].First / thisRound["bare"].First);
+                wholeRatios[name].Add(thisRound[name].Whole / thisRound["bare"].Whole);
+            }
+            Console.WriteLine($"round {round + 1}, to the first frame shown (whole process): {string.Join(", ", line)}");
         }
-        Console.WriteLine($"medians of {rounds}:");
+        Console.WriteLine($"medians of {rounds}, against the bare window pair by pair (min / median / max):");
         foreach ((string name, _) in programs)
         {
-            List<double> r = ratios[name];
+            List<double> f = firstRatios[name], w = wholeRatios[name];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {name,-7} {Median(times[name], x => x):0} ms, against the bare window pair by pair {r.Min():0.00} / {Median(r, x => x):0.00} / {r.Max():0.00} (min / median / max)"));
+                $"  {name,-7} first frame {Median(first[name], x => x):0} ms, {f.Min():0.00} / {Median(f, x => x):0.00} / {f.Max():0.00}; " +
+                $"whole process {Median(whole[name], x => x):0} ms, {w.Min():0.00} / {Median(w, x => x):0.00} / {w.Max():0.00}"));
         }
         Directory.Delete(saves, recursive: true);
         return 0;
     }
 
-    /// <summary>Runs the dotnet host on a program, on the given display (or the session's).</summary>
-    private static (string Output, double Milliseconds) Run(string? display, string[] arguments, Dictionary<string, string> env)
+    private static bool FirstFrameShown(string line) => line.EndsWith("first frame shown", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Runs the dotnet host on a program and reads its output as it comes: the time from the start to the first line
+    /// <paramref name="marks"/> accepts (null if none came), and to the process's end.
+    /// </summary>
+    private static (string Output, double? ToLine, double Milliseconds) RunToLine(string? display, string[] arguments, Dictionary<string, string> env, Func<string, bool> marks)
+    {
+        ProcessStartInfo start = StartInfo(display, arguments, env);
+        long begin = Stopwatch.GetTimestamp();
+        using Process process = Process.Start(start)!;
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        var output = new System.Text.StringBuilder();
+        double? toLine = null;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (toLine is null && marks(line))
+                toLine = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
+            output.AppendLine(line);
+        }
+        process.WaitForExit();
+        double ms = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
+        return (output.ToString() + error.Result, toLine, ms);
+    }
+
+    private static ProcessStartInfo StartInfo(string? display, string[] arguments, Dictionary<string, string> env)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (display is not null)
@@ -147,6 +184,13 @@ public static partial class Program
             start.ArgumentList.Add(a);
         foreach ((string key, string value) in env)
             start.Environment[key] = value;
+        return start;
+    }
+
+    /// <summary>Runs the dotnet host on a program, on the given display (or the session's).</summary>
+    private static (string Output, double Milliseconds) Run(string? display, string[] arguments, Dictionary<string, string> env)
+    {
+        ProcessStartInfo start = StartInfo(display, arguments, env);
         long begin = Stopwatch.GetTimestamp();
         using Process process = Process.Start(start)!;
         Task<string> error = process.StandardError.ReadToEndAsync();

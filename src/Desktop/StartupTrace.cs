@@ -7,11 +7,17 @@ namespace Coinhop.Desktop;
 /// <summary>
 /// What the first frame waited for. With <c>COINHOP_STARTUP=trace</c> each step of the start-up notes when it
 /// ended (a worker's step also how long it took), and once the first frame is shown the steps are written in the
-/// order they ended, with the memory taken so far. Off, a mark costs the read of a field.
+/// order they ended, with the memory taken so far. With <c>COINHOP_STARTUP=first-frame</c> only one line,
+/// <see cref="FirstFrameLine"/>, is written the moment the first frame has been shown, for a bench that times the
+/// process from its start to that line. Off, a mark costs the read of a field.
 /// </summary>
 public static class StartupTrace
 {
-    private static readonly bool on = Environment.GetEnvironmentVariable("COINHOP_STARTUP") == "trace";
+    public const string Variable = "COINHOP_STARTUP";
+    public const string FirstFrameLine = "Coinhop: first frame shown";
+    private static readonly string? mode = Environment.GetEnvironmentVariable(Variable);
+    private static readonly bool on = mode == "trace";
+    private static readonly bool lineOnly = mode == "first-frame";
     private static readonly List<(string Step, double At, double Took)> marks = [];
     // the process's start as the system counts it (to a clock tick), then a fine clock from there
     private static readonly double startedBefore = on ? MillisecondsSinceProcessStart() : 0;
@@ -47,9 +53,15 @@ public static class StartupTrace
     /// <summary>Notes the first frame and writes the steps, once.</summary>
     public static void FirstFrameShown(TextWriter output)
     {
-        if (!on || written)
+        if (written || !(on || lineOnly))
             return;
         written = true;
+        if (lineOnly)
+        {
+            output.WriteLine(FirstFrameLine);
+            output.Flush();
+            return;
+        }
         Mark("first frame shown");
         var text = new StringBuilder("Coinhop: start-up, ms since the process began:");
         lock (marks)

@@ -20,4 +20,30 @@ internal static class GlLibrary
         }
         return IntPtr.Zero;
     }
+
+    /// <summary>
+    /// The address of any GL function the current context offers (later ones included, which the library need not
+    /// export), or zero when there is none.
+    /// </summary>
+    public static unsafe IntPtr Procedure(string name)
+    {
+        IntPtr export = Export(name);
+        if (export != IntPtr.Zero)
+            return export;
+        string lookup = OperatingSystem.IsWindows() ? "wglGetProcAddress" : "glXGetProcAddressARB";
+        IntPtr resolve = Export(lookup);
+        if (resolve == IntPtr.Zero || OperatingSystem.IsMacOS())
+            return IntPtr.Zero;
+        IntPtr text = Marshal.StringToCoTaskMemAnsi(name);
+        try
+        {
+            IntPtr address = ((delegate* unmanaged<IntPtr, IntPtr>)resolve)(text);
+            // Windows answers 1, 2, 3 or -1 for functions it does not have
+            return address is <= 3 and >= -1 ? IntPtr.Zero : address;
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(text);
+        }
+    }
 }

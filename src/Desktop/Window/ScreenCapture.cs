@@ -6,8 +6,14 @@ using Image = Raylib_cs.Image;
 namespace Coinhop.Desktop.Window;
 
 /// <summary>Saves the frame being drawn as a PNG; call before EndDrawing, while the back buffer still holds it.</summary>
-internal static class ScreenCapture
+internal static unsafe class ScreenCapture
 {
+    private const uint Framebuffer = 0x8D40;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint ColorBufferBit = 0x4000;
+    private const uint Nearest = 0x2600;
+
     /// <summary>A file name beside another: shot.png with "unbatched" gives shot.unbatched.png.</summary>
     public static string BesideName(string file, string tag) =>
         Path.Combine(Path.GetDirectoryName(file) ?? "", $"{Path.GetFileNameWithoutExtension(file)}.{tag}{Path.GetExtension(file)}");
@@ -15,8 +21,38 @@ internal static class ScreenCapture
     /// <summary>The frame drawn so far as an image (the caller unloads it).</summary>
     public static Image Grab()
     {
+        // what is still batched has not reached the back buffer yet
         Rlgl.DrawRenderBatchActive();
-        return Raylib.LoadImageFromScreen();
+        return GlSamples.Multisampled() && Resolved() is Image resolved ? resolved : Raylib.LoadImageFromScreen();
+    }
+
+    /// <summary>
+    /// A multisampled back buffer read as it is gives one sample a pixel (hard edges, a fraction of a pixel off):
+    /// the picture the window shows is its samples averaged, so they are resolved into a plain buffer and read
+    /// from there. Null when the GL cannot.
+    /// </summary>
+    private static Image? Resolved()
+    {
+        IntPtr export = GlLibrary.Procedure("glBlitFramebuffer");
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (export == IntPtr.Zero || width <= 0 || height <= 0)
+            return null;
+        uint target = Rlgl.LoadFramebuffer();
+        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(target, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Image? image = null;
+        if (Rlgl.FramebufferComplete(target))
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(DrawFramebuffer, target);
+            ((delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)export)(0, 0, width, height, 0, 0, width, height, ColorBufferBit, Nearest);
+            Rlgl.BindFramebuffer(Framebuffer, target);
+            image = Raylib.LoadImageFromScreen();
+        }
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+        Rlgl.UnloadTexture(texture);
+        Rlgl.UnloadFramebuffer(target);
+        return image;
     }
 
     /// <summary>Logs how far two grabbed frames differ, pixel by pixel, and saves a mask of the differing pixels (white).</summary>
@@ -58,9 +94,7 @@ internal static class ScreenCapture
             Log.Error($"Coinhop: cannot create the folder for the screenshot {path}: {e.Message}");
             return false;
         }
-        // what is still batched has not reached the back buffer yet
-        Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
+        Image image = Grab();
         bool saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (saved)
