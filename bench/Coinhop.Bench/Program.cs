@@ -19,6 +19,12 @@ public static class Program
             Environment.ExitCode = Board.BoardStress.RunFromCommandLine(args);
             return;
         }
+        // a full board with nothing made or removed: dotnet run -c Release --project bench/Coinhop.Bench -- board-held [coins] [drops per frame]
+        if (args.Length > 0 && args[0] == "board-held")
+        {
+            Environment.ExitCode = Board.BoardHeld.RunFromCommandLine(args);
+            return;
+        }
         // board step against coins, engine and bare Jitter2: dotnet run -c Release --project bench/Coinhop.Bench -- board-scale [rounds] [counts]
         if (args.Length > 0 && args[0] == "board-scale")
         {

@@ -67,6 +67,13 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine: its first step runs now; the handle can be stopped or yielded by another routine.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => RequireWorld().Scheduler.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartCoroutine"/> does, but gives out no handle: it cannot be stopped or awaited
+    /// on its own (<see cref="StopAllCoroutines"/> still stops it), and once it has ended its handle serves a later
+    /// routine, so a routine started for every coin of a full board allocates no handle each time.
+    /// </summary>
+    public void StartCoroutineWithoutHandle(IEnumerator routine) => RequireWorld().Scheduler.StartWithoutHandle(this, routine);
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is not null && routine.Owner == this)

@@ -76,7 +76,8 @@ internal static class TemplateCopier
     private static GameObject CopyTree(GameObject source, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
     {
         IReadOnlyList<Component> components = source.Components;
-        var copy = new GameObject(source.Name, components.Count) { Layer = source.Layer };
+        // room for one more: a line coin dropped into the board gains its rigid body, and the full list then doubled
+        var copy = new GameObject(source.Name, components.Count + 1) { Layer = source.Layer };
         copy.suppressCallbacks = true;
         if (!source.ActiveSelf)
             copy.SetActive(false);

@@ -14,7 +14,9 @@ public sealed class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
-    private readonly List<Transform> children = new();
+    /// <summary>Made with the first child: most objects (every coin) never have one.</summary>
+    private List<Transform>? children;
+    private static readonly List<Transform> NoChildren = new();
     private bool worldStale = true;
     private Matrix4x4 world;
     private Quaternion worldRotation = Quaternion.Identity;
@@ -24,9 +26,9 @@ public sealed class Transform : Component
     /// <summary>Goes up whenever the world pose may have changed (this transform's or a parent's); equal means unchanged.</summary>
     public int WorldVersion { get; private set; }
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
     /// <summary>The topmost transform above this one (itself when it has no parent).</summary>
     public Transform Root
@@ -171,7 +173,7 @@ public sealed class Transform : Component
     /// <summary>The first direct child with this name, or null.</summary>
     public Transform? Find(string childName)
     {
-        foreach (Transform child in children)
+        foreach (Transform child in ChildList)
         {
             if (child.GameObject.Name == childName)
                 return child;
@@ -179,7 +181,7 @@ public sealed class Transform : Component
         return null;
     }
 
-    public int GetSiblingIndex() => parent is null ? 0 : parent.children.IndexOf(this);
+    public int GetSiblingIndex() => parent is null ? 0 : parent.ChildList.IndexOf(this);
 
     public bool IsChildOf(Transform other)
     {
@@ -206,9 +208,10 @@ public sealed class Transform : Component
         Vector3 position = Position;
         Quaternion rotation = Rotation;
         Vector3 scale = LossyScale;
-        parent?.children.Remove(this);
+        parent?.children!.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        if (newParent is not null)
+            (newParent.children ??= new List<Transform>()).Add(this);
         MarkWorldStale();
         if (worldPositionStays)
         {
@@ -228,9 +231,10 @@ public sealed class Transform : Component
         MarkWorldStale();
     }
 
-    internal void DetachFromParentForRemoval() => parent?.children.Remove(this);
+    internal void DetachFromParentForRemoval() => parent?.children!.Remove(this);
 
-    internal List<Transform> ChildList => children;
+    /// <summary>The children in order; never changed through this list (one without children shares an empty one).</summary>
+    internal List<Transform> ChildList => children ?? NoChildren;
 
     /// <summary>The world matrix and rotation from the parent's (brought up to date first) and the local pose.</summary>
     private void UpdateWorld()
@@ -259,6 +263,8 @@ public sealed class Transform : Component
         if (worldStale)
             return;
         worldStale = true;
+        if (children is null)
+            return;
         for (int i = 0; i < children.Count; i++)
             children[i].MarkWorldStale();
     }

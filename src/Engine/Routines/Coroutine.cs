@@ -8,7 +8,7 @@ namespace Coinhop.Engine;
 /// </summary>
 public sealed class Coroutine
 {
-    private readonly IEnumerator body;
+    private IEnumerator body;
     private readonly Scheduler scheduler;
     /// <summary>What the routine waits for: null (next frame), a timed wait, a condition, or another routine.</summary>
     internal object? waitingFor;
@@ -23,7 +23,30 @@ public sealed class Coroutine
         this.scheduler = scheduler;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
+
+    /// <summary>
+    /// Started without a handle given out: once it has ended the scheduler may run another routine on it. Only such a
+    /// routine that never waited on another is taken again, as no awaited routine's list of waiters can still name it.
+    /// </summary>
+    internal bool Reusable { get; private set; }
+
+    /// <summary>Whether it ever waited on another routine (see <see cref="Reusable"/>).</summary>
+    internal bool WaitedOnRoutine { get; private set; }
+
+    /// <summary>A handle nobody holds, made ready for a new routine as a new one would be.</summary>
+    internal void Reuse(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        body = routine;
+        IsDone = false;
+        waitingFor = null;
+        waitFrame = 0;
+        resumeAt = 0;
+    }
+
+    /// <summary>Marks a handle that will not be given out.</summary>
+    internal void MarkReusable() => Reusable = true;
 
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
@@ -105,6 +128,7 @@ public sealed class Coroutine
             return;
         }
         waitingFor = other;
+        WaitedOnRoutine = true;
         (other.waiters ??= new List<Coroutine>()).Add(this);
     }
 

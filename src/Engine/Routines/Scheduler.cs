@@ -16,7 +16,9 @@ public sealed class Scheduler
     private readonly List<ScheduledCall> calls = new();
     private List<Coroutine> resumeQueue = new();
     private List<Coroutine> resuming = new();
-    private static readonly Predicate<Coroutine> IsRoutineDone = r => r.IsDone;
+    /// <summary>Ended handles that were never given out, for the next routines started without one.</summary>
+    private readonly Stack<Coroutine> spareRoutines = new();
+    private const int MostSpareRoutines = 256;
     private static readonly Predicate<ScheduledCall> IsCallOver = c => c.Cancelled;
 
     internal Scheduler(World world, GameClock clock)
@@ -36,16 +38,48 @@ public sealed class Scheduler
     {
         ArgumentNullException.ThrowIfNull(body);
         var routine = new Coroutine(owner, body, this);
-        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
+        if (!CanStart(owner))
         {
-            Log.Error($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive!");
             routine.Stop();
             return routine;
         }
+        Run(owner, routine);
+        return routine;
+    }
+
+    /// <summary>Starts a routine whose handle is never given out: the handle of one that has ended serves it.</summary>
+    internal void StartWithoutHandle(Behaviour owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!CanStart(owner))
+            return;
+        Coroutine routine;
+        if (spareRoutines.TryPop(out Coroutine? spare))
+        {
+            routine = spare;
+            routine.Reuse(owner, body);
+        }
+        else
+        {
+            routine = new Coroutine(owner, body, this);
+            routine.MarkReusable();
+        }
+        Run(owner, routine);
+    }
+
+    private static bool CanStart(Behaviour owner)
+    {
+        if (owner.GameObject.ActiveInHierarchy && !owner.IsDestroyed)
+            return true;
+        Log.Error($"Coroutine couldn't be started because the game object '{owner.Name}' is inactive!");
+        return false;
+    }
+
+    private void Run(Behaviour owner, Coroutine routine)
+    {
         (owner.routines ??= new List<Coroutine>()).Add(routine);
         routines.Add(routine);
         routine.Advance();
-        return routine;
     }
 
     internal void Schedule(Behaviour target, string methodName, float delay, float period)
@@ -100,7 +134,7 @@ public sealed class Scheduler
                 routine.Advance();
         }
         ResumeWaiters();
-        routines.RemoveAll(IsRoutineDone);
+        RemoveEnded();
 
         count = calls.Count;
         for (int i = 0; i < count; i++)
@@ -133,6 +167,24 @@ public sealed class Scheduler
     }
 
     internal void QueueResume(List<Coroutine> waiters) => resumeQueue.AddRange(waiters);
+
+    /// <summary>Drops the routines that have ended, keeping the others' order; ended handles never given out are kept for reuse.</summary>
+    private void RemoveEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            Coroutine routine = routines[i];
+            if (!routine.IsDone)
+            {
+                routines[kept++] = routine;
+                continue;
+            }
+            if (routine.Reusable && !routine.WaitedOnRoutine && spareRoutines.Count < MostSpareRoutines)
+                spareRoutines.Push(routine);
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
+    }
 
     /// <summary>Resumes routines whose awaited routine ended; one that ends in turn lets its own waiters go in the same pass.</summary>
     private void ResumeWaiters()

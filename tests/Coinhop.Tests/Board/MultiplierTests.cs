@@ -48,6 +48,39 @@ public sealed class MultiplierTests : IDisposable
     }
 
     [Fact]
+    public void CoinsOneAfterAnotherInOneGate_EachMakesItsCoinsADelayApartAndRegistersOnce()
+    {
+        // the second comes while the first's coins are still coming; the third after both, on a run the gate kept
+        PlinkoMultiplier gate = board.Gate(3);
+        board.CoinHeldAt(gate.Transform.Position);
+        board.Game.StepFrames(DelayFrames / 2);
+        board.CoinHeldAt(gate.Transform.Position);
+        board.Game.StepFrames(3 * DelayFrames);
+        Assert.Equal([3, 3], events.ArgumentsOf<int>("RegisterTotalCoins"));
+        Assert.Equal(4, board.ExtraCoins);
+
+        board.CoinHeldAt(gate.Transform.Position);
+        board.Game.Step();
+        int entered = Time.FrameCount;
+        var extraAt = new List<int>();
+        int seen = board.ExtraCoins - 1;
+        for (int frame = 0; frame <= 2 * DelayFrames; frame++)
+        {
+            if (board.ExtraCoins > seen)
+            {
+                seen = board.ExtraCoins;
+                extraAt.Add(Time.FrameCount - entered);
+            }
+            board.Game.Step();
+        }
+
+        Assert.Equal([0, DelayFrames], extraAt);
+        Assert.Equal([3, 3, 3], events.ArgumentsOf<int>("RegisterTotalCoins"));
+        Assert.Equal(2 * DelayFrames, events.Entries.Last(e => e.Text == "RegisterTotalCoins 3").Frame - entered);
+        Assert.Equal(6, board.ExtraCoins);
+    }
+
+    [Fact]
     public void ALineCoinRegistersWithItsFirstGateOnly_AndExtraCoinsNeverRegister()
     {
         CoinFollow coin = board.CoinHeldAt(board.Gate(2).Transform.Position);

@@ -32,6 +32,9 @@ public class PlinkoMultiplier : Behaviour
     /// <summary>The wait between two extra coins, kept for the next coin.</summary>
     private WaitForSeconds? coinDelay;
 
+    /// <summary>Runs that have ended, for the next coins that come through.</summary>
+    private Stack<MultiplyRun>? spareRuns;
+
     /// <summary>The fade-in of this level, while it runs or after it ended; null until the runner comes near.</summary>
     public Coroutine? FadeInRoutine => fadeIn;
 
@@ -91,11 +94,25 @@ public class PlinkoMultiplier : Behaviour
         if (coin is null || coin.ReachedMultiplier)
             return;
         coin.ReachedMultiplier = true;
-        StartCoroutine(Co_Multiply());
+        StartCoroutineWithoutHandle(NextRun());
+    }
+
+    /// <summary>An ended run of this gate, or a new one. A copied gate starts with its original's spares: it makes its own.</summary>
+    private MultiplyRun NextRun()
+    {
+        if (spareRuns is { Count: > 0 } && spareRuns.Peek().Gate == this)
+        {
+            MultiplyRun run = spareRuns.Pop();
+            run.Restart();
+            return run;
+        }
+        if (spareRuns is not null && spareRuns.Count > 0)
+            spareRuns = null;
+        return new MultiplyRun(this);
     }
 
     /// <summary>The wait between two extra coins, made again only when the delay changes: a full board waits on it thousands of times.</summary>
-    private WaitForSeconds CoinDelay()
+    internal WaitForSeconds CoinDelay()
     {
         float seconds = GameValues.Instance.CoinsRemoveSecondsDelay;
         if (coinDelay is null || coinDelay.Seconds != seconds)
@@ -103,18 +120,23 @@ public class PlinkoMultiplier : Behaviour
         return coinDelay;
     }
 
-    private IEnumerator Co_Multiply()
+    /// <summary>A coin's run begins: the gate's label plays.</summary>
+    internal void PlayAnimation() => GetComponentInChildren<Animator>()?.Play(Animation);
+
+    /// <summary>One extra coin tumbles out of the gate.</summary>
+    internal void MakeExtraCoin()
     {
-        GetComponentInChildren<Animator>()?.Play(Animation);
-        for (int i = 0; i < multiplier - 1; i++)
-        {
-            if (extraCoinPrefab is not null)
-                GameObject.Instantiate(extraCoinPrefab, Transform.Position, extraCoinPrefab.Transform.Rotation);
-            yield return CoinDelay();
-        }
+        if (extraCoinPrefab is not null)
+            GameObject.Instantiate(extraCoinPrefab, Transform.Position, extraCoinPrefab.Transform.Rotation);
+    }
+
+    /// <summary>A coin's run ends: its factor goes to the rewarder, and the run is kept for the next coin.</summary>
+    internal void Register(MultiplyRun run)
+    {
         EventsManager.OnRegisterTotalCoins(multiplier);
         CoinsRegistered?.Invoke(this);
         EventsManager.OnSendSound(SoundNames.Multiplier);
         EventsManager.OnSendHaptic(HapticNames.Light);
+        (spareRuns ??= new Stack<MultiplyRun>()).Push(run);
     }
 }

@@ -15,6 +15,7 @@ public static class SignedText
             return Plus[n] ??= "+" + n.ToString(CultureInfo.InvariantCulture);
         if (n < 0 && n > -Cached)
             return Minus[-n] ??= "-" + (-n).ToString(CultureInfo.InvariantCulture);
-        return n >= 0 ? "+" + n.ToString(CultureInfo.InvariantCulture) : n.ToString(CultureInfo.InvariantCulture);
+        // one string, not the number's and then the sum's: a full board's total changes with every gate's coins
+        return n >= 0 ? string.Create(CultureInfo.InvariantCulture, $"+{n}") : n.ToString(CultureInfo.InvariantCulture);
     }
 }
