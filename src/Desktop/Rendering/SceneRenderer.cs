@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // made on first use: the batched frame never needs it
     private LitShader? single;
     private readonly LitShader instanced;
+    private readonly UniformBuffer frame;
     private readonly PrimitiveMeshes meshes;
     private readonly InstanceBatches batches = new();
     private readonly bool canInstance;
@@ -30,7 +31,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // shapes cut to a circle by the shader lose their rims' samples when multisampled
         cutShapes = !GlSamples.Multisampled();
         meshes = new PrimitiveMeshes(cutShapes);
-        instanced = LitShader.Instanced();
+        frame = LitShader.FrameBuffer();
+        instanced = LitShader.Instanced(frame);
         canInstance = instanced.IsValid;
         if (!canInstance)
             Log.Error("Coinhop: instanced drawing is not available; drawing one mesh at a time");
@@ -87,8 +89,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawWorld(bool batched)
     {
         batched &= canInstance;
-        LitShader shader = batched ? instanced : Single();
-        shader.SetFrame(
+        if (!batched)
+            Single();
+        LitShader.WriteFrame(
+            frame,
             RaylibSpace.Direction(RenderSettings.LightDirection),
             Colors.Rgb(RenderSettings.LightColor),
             Colors.Rgb(RenderSettings.AmbientColor),
@@ -101,7 +105,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int calls = 0;
         Raylib.BeginMode3D(Camera);
         if (batched)
-            instanced.Begin();
+            instanced.Begin(frame);
         foreach (MeshKind kind in OpaqueOrder)
             calls += Draw(batched, kind, batches.TransformsOf(kind), batches.ColorsOf(kind));
         if (batches.SeeThroughCount > 0)
@@ -172,7 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (single is not null)
             return single;
-        single = LitShader.Single();
+        single = LitShader.Single(frame);
         // two materials: a single draw with the instancing program is a GL error
         singleMaterial = Raylib.LoadMaterialDefault();
         if (single.IsValid)
@@ -187,5 +191,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         single?.Dispose();
         instanced.Dispose();
+        frame.Dispose();
     }
 }

@@ -15,15 +15,26 @@ internal sealed unsafe class TextRenderer : IDisposable
 {
     private const int CacheLimit = 1024;
 
+    /// <summary>The binding point of the text's uniform buffer (the lit shader's frame has 0).</summary>
+    public const uint StylesBinding = 1;
+
+    // the block (std140): the projection, the outline colours, their widths four to a vector
+    private const int ColorsOffset = 64;
+    private const int WidthsOffset = ColorsOffset + TextStyleTable.Capacity * 16;
+    private const int StylesSize = WidthsOffset + TextStyleTable.Capacity * 4;
+
     // a glyph's texture coordinates carry its outline's slot: u + 2 × slot (u is 0 to 1, slot 0 is a plain shape)
     private const string SdfVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform vec4 outlineColors[32];
-        uniform float outlineWidths[32];
+        layout(std140) uniform TextStyles
+        {
+            mat4 mvp;
+            vec4 outlineColors[32];
+            vec4 outlineWidths[8];
+        };
         out vec2 fragTexCoord;
         out vec4 fragColor;
         flat out int style;
@@ -36,7 +47,7 @@ internal sealed unsafe class TextRenderer : IDisposable
             fragColor = vertexColor;
             // looked up once a vertex: per pixel each lookup is a gather
             outlineColor = outlineColors[style];
-            outlineWidth = outlineWidths[style];
+            outlineWidth = outlineWidths[style / 4][style % 4];
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -49,15 +60,14 @@ internal sealed unsafe class TextRenderer : IDisposable
         flat in vec4 outlineColor;
         flat in float outlineWidth;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
             if (style == 0)
             {
-                // anything else drawn meanwhile, as raylib's own shader draws it
-                finalColor = texel * colDiffuse * fragColor;
+                // anything else drawn meanwhile, as raylib's own shader draws it (its 2D colDiffuse is white)
+                finalColor = texel * fragColor;
                 return;
             }
             // 0.5 on the glyph's edge, more inside
@@ -65,7 +75,7 @@ internal sealed unsafe class TextRenderer : IDisposable
             float soft = max(fwidth(d) * 0.7, 0.001);
             float fill = smoothstep(0.5 - soft, 0.5 + soft, d);
             float outer = smoothstep(0.5 - outlineWidth - soft, 0.5 - outlineWidth + soft, d);
-            vec4 face = fragColor * colDiffuse;
+            vec4 face = fragColor;
             vec4 line = vec4(outlineColor.rgb, outlineColor.a * outer);
             finalColor = mix(line, face, fill);
         }
@@ -79,9 +89,10 @@ internal sealed unsafe class TextRenderer : IDisposable
     private readonly bool ownsFont;
     private readonly Shader sdfShader;
     private readonly bool sdf;
-    private readonly int outlineColorsLoc;
-    private readonly int outlineWidthsLoc;
+    private readonly UniformBuffer? stylesBuffer;
     private readonly TextStyleTable styles = new();
+    // the projection the buffer holds, as raylib would hand it to a plain uniform
+    private Matrix4x4 projection;
     // raylib's shapes texture before the atlas took its place
     private readonly (Texture2D, Rectangle)? shapesBefore;
     // slots the shader holds: the table's first so many
@@ -100,8 +111,8 @@ internal sealed unsafe class TextRenderer : IDisposable
                 sdf = ownsFont;
                 if (sdf)
                     shapesBefore = ShapesOnAtlas.Share(font);
-                outlineColorsLoc = Raylib.GetShaderLocation(sdfShader, "outlineColors");
-                outlineWidthsLoc = Raylib.GetShaderLocation(sdfShader, "outlineWidths");
+                stylesBuffer = new UniformBuffer(StylesBinding, StylesSize);
+                stylesBuffer.Attach(sdfShader.Id, "TextStyles");
             }
             else
             {
@@ -194,6 +205,7 @@ internal sealed unsafe class TextRenderer : IDisposable
             Raylib.UnloadFont(font);
         if (sdfShader.Id != 0)
             Raylib.UnloadShader(sdfShader);
+        stylesBuffer?.Dispose();
     }
 
     private bool inBatch;
@@ -219,13 +231,30 @@ internal sealed unsafe class TextRenderer : IDisposable
         if (styles.Count > uploaded)
         {
             // only new slots go up: the ones batched texts use stay as they are
+            int from = uploaded, count = styles.Count - uploaded;
             fixed (Vector4* colors = styles.Colors)
-                Raylib.SetShaderValueV(sdfShader, outlineColorsLoc, colors, ShaderUniformDataType.Vec4, styles.Count);
+                stylesBuffer!.Write(ColorsOffset + from * sizeof(Vector4), colors + from, count * sizeof(Vector4));
             fixed (float* widths = styles.Widths)
-                Raylib.SetShaderValueV(sdfShader, outlineWidthsLoc, widths, ShaderUniformDataType.Float, styles.Count);
+                stylesBuffer!.Write(WidthsOffset + from * sizeof(float), widths + from, count * sizeof(float));
             uploaded = styles.Count;
         }
+        WriteProjection();
         return slot;
+    }
+
+    /// <summary>
+    /// Puts raylib's current model-view-projection (what its batch would set as the shader's <c>mvp</c>) into the
+    /// buffer when it changed: the same for the whole screen's drawing, new when the window's size is.
+    /// </summary>
+    private void WriteProjection()
+    {
+        Matrix4x4 mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        if (mvp == projection)
+            return;
+        projection = mvp;
+        // raylib's matrices are stored row by row; the block's mat4 is read column by column
+        Matrix4x4 columns = Matrix4x4.Transpose(mvp);
+        stylesBuffer!.Write(0, &columns, sizeof(Matrix4x4));
     }
 
     /// <summary>The glyphs as raylib lays them out (its DrawTextEx), each a quad whose texture coordinates carry the outline's slot.</summary>
