@@ -129,7 +129,9 @@ public static partial class Program
                 thisRound[name] = (firstMs, ms);
                 first[name].Add(firstMs);
                 whole[name].Add(ms);
-                line.Add(string.Create(CultureInfo.InvariantCulture, $"{name} {firstMs:0} ms ({ms:0} whole)"));
+                line.Add(toLine is null
+                    ? string.Create(CultureInfo.InvariantCulture, $"{name} ? ms ({ms:0} whole)")
+                    : string.Create(CultureInfo.InvariantCulture, $"{name} {firstMs:0} ms ({ms:0} whole)"));
             }
             foreach ((string name, _) in programs)
             {
@@ -142,9 +144,11 @@ public static partial class Program
         foreach ((string name, _) in programs)
         {
             List<double> f = firstRatios[name], w = wholeRatios[name];
+            string firstFigures = f.Any(double.IsNaN)
+                ? "first frame not known (this build writes no first-frame line)"
+                : string.Create(CultureInfo.InvariantCulture, $"first frame {Median(first[name], x => x):0} ms, {f.Min():0.00} / {Median(f, x => x):0.00} / {f.Max():0.00}");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {name,-7} first frame {Median(first[name], x => x):0} ms, {f.Min():0.00} / {Median(f, x => x):0.00} / {f.Max():0.00}; " +
-                $"whole process {Median(whole[name], x => x):0} ms, {w.Min():0.00} / {Median(w, x => x):0.00} / {w.Max():0.00}"));
+                $"  {name,-7} {firstFigures}; whole process {Median(whole[name], x => x):0} ms, {w.Min():0.00} / {Median(w, x => x):0.00} / {w.Max():0.00}"));
         }
         Directory.Delete(saves, recursive: true);
         return 0;
