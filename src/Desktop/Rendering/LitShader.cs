@@ -85,21 +85,27 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            // a ball's dome carries its disc position 4 up (FacingBall), a cut square's lies within 1
+            float ball = step(2.0, fragDisc.y);
+            vec2 disc = vec2(fragDisc.x, fragDisc.y - 4.0 * ball);
+            float inside = dot(disc, disc);
             // a round face drawn as a square: its corners beyond the circle are not there
-            if (dot(fragDisc, fragDisc) > 1.0)
+            if (inside > 1.0)
                 discard;
-            vec3 n = normalize(fragNormal);
+            vec3 toView = viewPosition - fragPosition;
+            float distance = length(toView);
+            vec3 toEye = toView / max(distance, 0.0001);
+            vec3 n = fragNormal * inversesqrt(max(dot(fragNormal, fragNormal), 1e-12));
+            // a ball's normal: its disc position across the view, the rest toward the eye
+            n = n * mix(1.0, sqrt(inside), ball) + toEye * (ball * sqrt(1.0 - inside));
             // half-Lambert keeps the shadow side soft rather than black
             float facing = dot(n, -lightDirection) * 0.5 + 0.5;
             vec3 lit = fragColor.rgb * (ambientColor + lightColor * facing * facing);
             float alpha = fragColor.a;
-            vec3 toView = viewPosition - fragPosition;
-            float distance = length(toView);
             // a software rasteriser runs both sides of a branch: the metal's terms are kept to multiplications
             if (abs(alpha - 250.0 / 255.0) < 0.002)
             {
                 // metal: a warm rim toward the edges and a highlight from the light
-                vec3 toEye = toView / max(distance, 0.0001);
                 float edge = 1.0 - max(dot(n, toEye), 0.0);
                 float rim = edge * edge;
                 float s = max(dot(n, normalize(toEye - lightDirection)), 0.0);

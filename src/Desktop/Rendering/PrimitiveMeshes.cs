@@ -33,6 +33,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
             meshes[(int)MeshDetail.Of(MeshKind.Cap, level)] = SphereMesh.BuildCap((slices + 3) / 4, slices);
         }
         meshes[(int)MeshKind.DiscPair] = CylinderMesh.DiscPair().Upload();
+        meshes[(int)MeshKind.Ball] = FacingBall.Mesh().Upload();
         instances = new InstanceBuffer[meshes.Length];
     }
 

@@ -9,12 +9,13 @@ namespace Coinhop.Desktop.Rendering;
 /// Gathers what a frame draws into <see cref="InstanceBatches"/>: every registered renderer the camera can see, as
 /// its shape's meshes at its transform (moving bodies at their pose between physics steps), then every live
 /// particle. Renderers with an invisible colour are left out. Round meshes are taken at the detail their size on
-/// screen needs (<see cref="MeshDetail"/>), a cylinder as the half that faces the eye, and the batches are left in drawing order.
+/// screen needs (<see cref="MeshDetail"/>), a cylinder as the half that faces the eye, a small ball as the dome it
+/// shows (<see cref="FacingBall"/>), and the batches are left in drawing order.
 /// </summary>
 public static class SceneCollector
 {
     /// <param name="cutShapes">
-    /// Whether shapes the lit shader cuts to a circle may be drawn (<see cref="MeshKind.DiscPair"/>): not with
+    /// Whether shapes the lit shader cuts to a circle may be drawn (<see cref="MeshKind.DiscPair"/>, <see cref="MeshKind.Ball"/>): not with
     /// multisampling, whose rim samples the cut would drop.
     /// </param>
     public static void Collect(World world, in ViewFrustum view, InstanceBatches into, bool cutShapes = true)
@@ -25,7 +26,7 @@ public static class SceneCollector
             AddRenderer(world.Physics, renderers[i], view, into, cutShapes);
         IReadOnlyList<ParticleSystem> systems = world.Renderers.ParticleSystems;
         for (int i = 0; i < systems.Count; i++)
-            AddParticles(systems[i], view, into);
+            AddParticles(systems[i], view, into, cutShapes);
         into.Sort();
     }
 
@@ -48,7 +49,8 @@ public static class SceneCollector
         RlColor drawColor = Colors.ToRaylib(color);
         if (renderer.DrawsMetallic && drawColor.A == 255)
             drawColor.A = LitShader.MetallicAlpha;
-        int level = MeshDetail.Level(view.Pixels(position, ShapeParts.RoundRadius(renderer.Shape, scale)));
+        float radiusPixels = view.Pixels(position, ShapeParts.RoundRadius(renderer.Shape, scale));
+        int level = MeshDetail.Level(radiusPixels);
         float depth = view.Depth(position);
         foreach (ShapePart part in ShapeParts.Of(renderer.Shape))
         {
@@ -63,12 +65,18 @@ public static class SceneCollector
                     : MeshKind.FacingCylinder;
                 partToWorld = turned;
             }
+            else if (mesh == MeshKind.Sphere && cutShapes && FacingBall.Fits(radiusPixels) && FacingBall.TryTurn(partToWorld, view.Eye, out Matrix4x4 facing))
+            {
+                // a small round ball shows the eye a disc: drawn as its dome
+                mesh = MeshKind.Ball;
+                partToWorld = facing;
+            }
             into.Add(MeshDetail.Of(mesh, level), RaylibSpace.ModelMatrix(partToWorld), drawColor, depth);
         }
     }
 
     /// <summary>Each particle as a small ball of its size and colour, or as a flat, tumbling piece of paper.</summary>
-    private static void AddParticles(ParticleSystem system, in ViewFrustum view, InstanceBatches into)
+    private static void AddParticles(ParticleSystem system, in ViewFrustum view, InstanceBatches into, bool cutShapes)
     {
         ReadOnlySpan<Particle> particles = system.Particles;
         bool paper = system.Paper;
@@ -88,8 +96,14 @@ public static class SceneCollector
                 continue;
             }
             Matrix4x4 m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
-            // particles are small and short-lived: the coarsest ball is enough
-            into.Add(MeshKind.SphereTiny, RaylibSpace.ModelMatrix(m), Colors.ToRaylib(p.Color), view.Depth(p.Position));
+            // particles are small and short-lived: the dome, or the coarsest ball, is enough
+            MeshKind mesh = MeshKind.SphereTiny;
+            if (cutShapes && FacingBall.Fits(view.Pixels(p.Position, p.Size / 2f)) && FacingBall.TryTurn(m, view.Eye, out Matrix4x4 facing))
+            {
+                mesh = MeshKind.Ball;
+                m = facing;
+            }
+            into.Add(mesh, RaylibSpace.ModelMatrix(m), Colors.ToRaylib(p.Color), view.Depth(p.Position));
         }
     }
 }

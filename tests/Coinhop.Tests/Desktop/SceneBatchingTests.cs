@@ -88,8 +88,8 @@ public class SceneBatchingTests
         // a capsule is a cylinder (seen from outside: its facing half) and two half balls (near and large: the finest)
         Assert.Equal(1, batches.CountOf(MeshKind.FacingCylinder));
         Assert.Equal(2, batches.CountOf(MeshKind.Cap));
-        // particles are the coarsest balls
-        Assert.Equal(12, batches.CountOf(MeshKind.SphereTiny));
+        // particles are small balls: drawn as the domes they show
+        Assert.Equal(12, batches.CountOf(MeshKind.Ball));
         Assert.Equal(17, batches.InstanceCount);
 
         // a second frame starts empty and reuses the arrays
@@ -139,12 +139,12 @@ public class SceneBatchingTests
     }
 
     [Theory]
-    [InlineData(0f, 0)] // on the near plane or behind it: never coarse
-    [InlineData(2f, 0)] // a coin 0.6 across at 2 m: 0.3 × 831 / 2 = 125 pixels
-    [InlineData(10f, 1)] // 25 pixels
-    [InlineData(30f, 2)] // 8.3 pixels
-    [InlineData(80f, 3)] // 3.1 pixels
-    public void RoundMeshes_TakeFewerSidesAsTheyLookSmaller(float distance, int level)
+    [InlineData(0f, 0, false)] // on the near plane or behind it: never coarse
+    [InlineData(2f, 0, false)] // a coin 0.6 across at 2 m: 0.3 × 831 / 2 = 125 pixels
+    [InlineData(10f, 1, false)] // 25 pixels
+    [InlineData(30f, 2, true)] // 8.3 pixels: the ball is drawn as its dome
+    [InlineData(80f, 3, true)] // 3.1 pixels
+    public void RoundMeshes_TakeFewerSidesAsTheyLookSmaller(float distance, int level, bool dome)
     {
         using var world = new World();
         Renderer("coin", PrimitiveShape.Cylinder, new Vector3(0f, 0f, distance), Color.White).Transform.LocalScale = new Vector3(0.6f, 0.12f, 0.6f);
@@ -158,7 +158,7 @@ public class SceneBatchingTests
         // seen from outside, a cylinder is drawn as its facing half; around the eye, whole
         MeshKind cylinder = distance > 0f ? MeshKind.FacingCylinder : MeshKind.Cylinder;
         Assert.Equal(2, batches.CountOf(MeshDetail.Of(cylinder, level)));
-        Assert.Equal(1, batches.CountOf(MeshDetail.Of(MeshKind.Sphere, level)));
+        Assert.Equal(1, batches.CountOf(dome ? MeshKind.Ball : MeshDetail.Of(MeshKind.Sphere, level)));
         Assert.Equal(2, batches.CountOf(MeshDetail.Of(MeshKind.Cap, level)));
         Assert.Equal(5, batches.InstanceCount);
     }
