@@ -22,6 +22,10 @@ public static class GameSceneFactory
     public static Func<World>? Prepare(DesktopOptions options, TextWriter error)
     {
         string dataFolder = options.DataDir ?? KeyValueStore.DefaultFolder(CommandLineParser.ProgramName);
+        // the world's session: --seed (or the seed a recorded run drew) starts its random stream. The world is made on
+        // a worker while this thread opens the save and reads the content: neither needs the other, and the world's
+        // first-use costs (the physics library's) are its own, so they no longer come after the content's
+        Task<World> making = Task.Run(() => new World(new EngineSession(options.Seed ?? options.RandomSeed)));
         KeyValueStore store;
         try
         {
@@ -30,40 +34,51 @@ public static class GameSceneFactory
             if (options.ResetSave)
                 store.DeleteAll();
         }
-        catch (SaveFolderInUseException e)
+        catch (Exception e)
         {
-            error.WriteLine($"Coinhop: {e.Message}; close it first, or give this one its own --data-dir");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"Coinhop: cannot keep the save in {dataFolder}: {e.Message}");
-            return null;
+            making.GetAwaiter().GetResult().Dispose();
+            switch (e)
+            {
+                case SaveFolderInUseException:
+                    error.WriteLine($"Coinhop: {e.Message}; close it first, or give this one its own --data-dir");
+                    return null;
+                case IOException or UnauthorizedAccessException:
+                    error.WriteLine($"Coinhop: cannot keep the save in {dataFolder}: {e.Message}");
+                    return null;
+                default:
+                    throw;
+            }
         }
 
-        // the world's session: --seed (or the seed a recorded run drew) starts its random stream, the save is its store
-        var world = new World(new EngineSession(options.Seed ?? options.RandomSeed));
-        world.Session.Store = store;
+        SceneOptions sceneOptions;
+        SceneContent content;
         try
         {
-            SceneOptions sceneOptions = SceneOptionsOf(options);
+            sceneOptions = SceneOptionsOf(options);
             // the simulated ads' section is checked now; the ads are installed with the rest of the scene
             Ads.SimulatedAdsSettings.Load(sceneOptions.ContentDirectory);
-            SceneContent content = SceneSetup.Load(sceneOptions);
-            return () =>
-            {
-                Ads.DesktopAds.Install(options);
-                SceneSetup.Build(sceneOptions, content);
-                world.Physics.BuildPendingBodies();
-                return world;
-            };
+            content = SceneSetup.Load(sceneOptions);
         }
-        catch (ContentException e)
+        catch (Exception e)
         {
+            // the world's session ends the store, letting the save folder go
+            World refused = making.GetAwaiter().GetResult();
+            refused.Session.Store = store;
+            refused.Dispose();
+            if (e is not ContentException)
+                throw;
             error.WriteLine($"Coinhop: {e.Message}");
-            world.Dispose(); // its session ends the store, letting the save folder go
             return null;
         }
+        World world = making.GetAwaiter().GetResult();
+        world.Session.Store = store;
+        return () =>
+        {
+            Ads.DesktopAds.Install(options);
+            SceneSetup.Build(sceneOptions, content);
+            world.Physics.BuildPendingBodies();
+            return world;
+        };
     }
 
     /// <summary>The content folder the game reads: <c>--content</c>, else the one beside the game.</summary>

@@ -37,6 +37,22 @@ public sealed class GameSceneFactoryTests : IDisposable
     }
 
     [Fact]
+    public void ASaveFolderInUse_IsSaidAlone_EvenWithBadContent_AndLeavesNoWorld()
+    {
+        // the content is read while the save opens: a save that cannot be opened is still all that is said
+        File.WriteAllText(Path.Combine(content.Path, "game-values.json"), "{ not json");
+        using KeyValueStore held = KeyValueStore.OpenExclusive(saves);
+        var error = new StringWriter();
+
+        Assert.Null(GameSceneFactory.Prepare(Options, error));
+
+        Assert.Contains("close it first", error.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("game-values.json", error.ToString(), StringComparison.Ordinal);
+        Assert.Null(World.Current);
+        held.SetString("still", "ours");
+    }
+
+    [Fact]
     public void ABadAdsValue_IsRefusedBeforeTheBuild()
     {
         string file = Path.Combine(content.Path, "settings.json");
