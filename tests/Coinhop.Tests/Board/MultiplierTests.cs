@@ -96,6 +96,28 @@ public sealed class MultiplierTests : IDisposable
         Assert.Equal(1, board.ExtraCoins);
     }
 
+    [Theory]
+    [InlineData("reward")]
+    [InlineData("next build")]
+    public void ExtraCoins_GoWithTheRewardAndWithTheNextBuild_EvenAfterSomeWentOnTheirOwn(string moment)
+    {
+        board.CoinHeldAt(board.Gate(5).Transform.Position);
+        board.CoinHeldAt(board.Gate(4).Transform.Position);
+        board.Game.StepSeconds(2f);
+        Assert.Equal(7, board.ExtraCoins);
+        GameObject gone = board.Game.World.Objects.First(o => o.Name == "Coin (extra)" && !o.IsDestroyed);
+        GameObject.Destroy(gone);
+        board.Game.Step();
+
+        if (moment == "reward")
+            EventsManager.OnAwardCoins();
+        else
+            EventsManager.OnLevelPreload();
+        board.Game.Step();
+
+        Assert.Equal(0, board.ExtraCoins);
+    }
+
     [Fact]
     public void Label_StaysHiddenWhileTheRunnerIsFar_AndOnceStartedFadesInFullyEvenIfTheRunnerLeaves()
     {

@@ -23,7 +23,8 @@ internal static class BoardTemplates
 
     /// <summary>
     /// A coin a gate makes: a free gold coin in the board's plane that tumbles out of the gate into the hand. It has
-    /// no CoinFollow (it would join the line, and gates would count it), and it goes with the level.
+    /// no CoinFollow (it would join the line, and gates would count it); its gate removes it with the reward and at
+    /// the next build (one listener for every coin a gate makes, rather than two on each).
     /// </summary>
     public static GameObject ExtraCoin()
     {
@@ -39,8 +40,6 @@ internal static class BoardTemplates
         Rigidbody body = coin.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezePositionZ;
         coin.AddComponent<CoinUnfreezeConstraints>();
-        coin.AddComponent<DestroyOnLevelPreload>();
-        coin.AddComponent<DestroyCoin>();
         // one that spills out of a full hand goes rather than fall forever
         coin.AddComponent<FallenCoinCleanup>();
         return coin;

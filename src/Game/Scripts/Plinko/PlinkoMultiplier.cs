@@ -35,6 +35,11 @@ public class PlinkoMultiplier : Behaviour
     /// <summary>Runs that have ended, for the next coins that come through.</summary>
     private Stack<MultiplyRun>? spareRuns;
 
+    /// <summary>The extra coins this gate has made since they last went (some may have gone on their own since).</summary>
+    private readonly List<GameObject> madeCoins = new();
+
+    private static readonly Predicate<GameObject> IsGone = coin => coin.IsDestroyed;
+
     /// <summary>The fade-in of this level, while it runs or after it ended; null until the runner comes near.</summary>
     public Coroutine? FadeInRoutine => fadeIn;
 
@@ -45,8 +50,24 @@ public class PlinkoMultiplier : Behaviour
 
     protected override void OnDisable() => Listen(HubLink.Unsubscribe);
 
-    /// <summary>The hub event this listens to, with its handler: registering and unregistering both read it.</summary>
-    private void Listen(HubLink hub) => hub.LevelPostLoad(GetDistance);
+    /// <summary>The hub events this listens to, each with its handler: registering and unregistering both read this list.</summary>
+    private void Listen(HubLink hub)
+    {
+        hub.LevelPostLoad(GetDistance);
+        // the extra coins go with the reward and with the next build: one listener for all of them, not one each
+        hub.AwardCoins(RemoveMadeCoins);
+        hub.LevelPreload(RemoveMadeCoins);
+    }
+
+    private void RemoveMadeCoins()
+    {
+        for (int i = 0; i < madeCoins.Count; i++)
+        {
+            if (!madeCoins[i].IsDestroyed)
+                GameObject.Destroy(madeCoins[i]);
+        }
+        madeCoins.Clear();
+    }
 
     protected override void Start()
     {
@@ -126,8 +147,12 @@ public class PlinkoMultiplier : Behaviour
     /// <summary>One extra coin tumbles out of the gate.</summary>
     internal void MakeExtraCoin()
     {
-        if (extraCoinPrefab is not null)
-            GameObject.Instantiate(extraCoinPrefab, Transform.Position, extraCoinPrefab.Transform.Rotation);
+        if (extraCoinPrefab is null)
+            return;
+        // coins that went on their own (out of a full hand) leave the list before it would grow
+        if (madeCoins.Count == madeCoins.Capacity)
+            madeCoins.RemoveAll(IsGone);
+        madeCoins.Add(GameObject.Instantiate(extraCoinPrefab, Transform.Position, extraCoinPrefab.Transform.Rotation));
     }
 
     /// <summary>A coin's run ends: its factor goes to the rewarder, and the run is kept for the next coin.</summary>
