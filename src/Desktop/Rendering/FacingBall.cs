@@ -3,11 +3,12 @@ using System.Numerics;
 namespace Coinhop.Desktop.Rendering;
 
 /// <summary>
-/// A small ball drawn as the dome it shows the eye (<see cref="MeshKind.Ball"/>): an octagon a little wider than
-/// the ball, turned to face the eye, whose pixels beyond the ball's outline the lit shader drops and whose normals it
-/// makes per pixel from the disc position, so the outline is the true circle and the shading a true ball's, in 24
-/// triangles instead of a round mesh's 60 facing the eye. The middle stands out toward the eye on a ring at the
-/// ball's own depth, so a rod or a coin reaching into the ball stays hidden by it.
+/// A small ball drawn as a low cone turned to face the eye (<see cref="MeshKind.Ball"/>): an octagon a little wider
+/// than the ball, whose pixels beyond the ball's outline the lit shader drops and whose normals it makes per pixel
+/// from the disc position, so the outline is the true circle and the shading a true ball's, in 8 triangles instead
+/// of a round mesh's 60 facing the eye. Its middle stands out toward the eye and its rim a little, so a rod ending
+/// in the ball (a board's knob) stays hidden by it, however the rod is tilted to the view up to 40°; the depth stands
+/// at most a quarter of the radius in front of the ball's.
 /// </summary>
 public static class FacingBall
 {
@@ -19,45 +20,38 @@ public static class FacingBall
 
     private const int Sides = 8;
 
-    // the inner ring, in units of the ball's radius from the middle
-    private const float Ring = 0.8f;
+    // how far toward the eye the middle and the rim stand, in units of the radius
+    private const float Apex = 1.1f;
+    private const float Rim = 0.2f;
 
     /// <summary>
-    /// Whether a ball this large on screen (radius in pixels) is drawn as its dome: up to the size a round mesh of 12
+    /// Whether a ball this large on screen (radius in pixels) is drawn as its cone: up to the size a round mesh of 12
     /// sides is drawn at. Larger ones keep their mesh, whose depth is true where other shapes reach into them (the
     /// runner's head and cap). So small a ball is always dozens of its sizes from the eye, where its outline is the
     /// disc across its middle.
     /// </summary>
     public static bool Fits(float radiusPixels) => radiusPixels <= MeshDetail.LargestRadius(12);
 
-    /// <summary>The dome for a ball of diameter 1 at the origin, facing +z, its disc positions carried up by <see cref="DiscOffset"/>.</summary>
+    /// <summary>The cone for a ball of diameter 1 at the origin, facing +z, its disc positions carried up by <see cref="DiscOffset"/>.</summary>
     public static MeshBuilder Mesh()
     {
         var builder = new MeshBuilder();
-        // the outer octagon's sides touch the outline, so all of the disc is on it
+        // the octagon's sides touch the outline, so all of the disc is on it
         float rim = 1f / MathF.Cos(MathF.PI / Sides);
-        int apex = Vertex(builder, Vector2.Zero, 1f);
+        int apex = Vertex(builder, Vector2.Zero, Apex);
         for (int i = 0; i < Sides; i++)
         {
             // symmetric about y, as meshes reach the world mirrored in x
             (float sin, float cos) = MathF.SinCos(MathF.Tau * (i + 0.5f) / Sides);
-            var across = new Vector2(cos, sin);
-            Vertex(builder, across * Ring, MathF.Sqrt(1f - Ring * Ring));
-            Vertex(builder, across * rim, 0f);
+            Vertex(builder, new Vector2(cos, sin) * rim, Rim);
         }
         for (int i = 0; i < Sides; i++)
-        {
-            int inner = apex + 1 + 2 * i, outer = inner + 1;
-            int nextInner = apex + 1 + 2 * ((i + 1) % Sides), nextOuter = nextInner + 1;
-            builder.Triangle(apex, inner, nextInner, Vector3.UnitZ);
-            builder.Triangle(inner, outer, nextOuter, Vector3.UnitZ);
-            builder.Triangle(inner, nextOuter, nextInner, Vector3.UnitZ);
-        }
+            builder.Triangle(apex, apex + 1 + i, apex + 1 + (i + 1) % Sides, Vector3.UnitZ);
         return builder;
     }
 
     /// <summary>
-    /// The transform to draw the dome with in place of a ball's (<paramref name="ballToWorld"/>, a ball of diameter 1
+    /// The transform to draw the cone with in place of a ball's (<paramref name="ballToWorld"/>, a ball of diameter 1
     /// at its origin, System.Numerics layout): the same middle and size, facing the eye. False when the ball is not
     /// round in the world (a scale that differs by axis, or a mirroring one) or the eye is inside it.
     /// </summary>

@@ -101,7 +101,7 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            // a ball's dome carries its disc position 4 up (FacingBall), a cut square's lies within 1
+            // a ball's cone carries its disc position 4 up (FacingBall), a cut square's lies within 1
             float ball = step(2.0, fragDisc.y);
             vec2 disc = vec2(fragDisc.x, fragDisc.y - 4.0 * ball);
             float inside = dot(disc, disc);

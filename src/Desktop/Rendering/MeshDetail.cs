@@ -36,6 +36,6 @@ public static class MeshDetail
         _ => mesh,
     };
 
-    /// <summary>Whether the mesh is a ball (a round mesh or its dome), a cylinder (whole, facing or as its two discs) or a cap, at any level.</summary>
+    /// <summary>Whether the mesh is a ball (a round mesh or its cone), a cylinder (whole, facing or as its two discs) or a cap, at any level.</summary>
     public static bool IsRound(MeshKind mesh) => mesh is >= MeshKind.Sphere and <= MeshKind.Ball;
 }

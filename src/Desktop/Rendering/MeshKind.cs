@@ -36,6 +36,6 @@ public enum MeshKind
     /// <see cref="CylinderFacing.RimGapPixels"/>); exact at any size, in four triangles.
     /// </summary>
     DiscPair,
-    /// <summary>A small ball as the dome it shows the eye, round and shaded per pixel by the lit shader (see <see cref="FacingBall"/>).</summary>
+    /// <summary>A small ball as a cone facing the eye, round and shaded per pixel by the lit shader (see <see cref="FacingBall"/>).</summary>
     Ball,
 }

@@ -9,8 +9,8 @@ namespace Coinhop.Desktop.Rendering;
 /// Gathers what a frame draws into <see cref="InstanceBatches"/>: every registered renderer the camera can see, as
 /// its shape's meshes at its transform (moving bodies at their pose between physics steps), then every live
 /// particle. Renderers with an invisible colour are left out. Round meshes are taken at the detail their size on
-/// screen needs (<see cref="MeshDetail"/>), a cylinder as the half that faces the eye, a small ball as the dome it
-/// shows (<see cref="FacingBall"/>), and the batches are left in drawing order.
+/// screen needs (<see cref="MeshDetail"/>), a cylinder as the half that faces the eye, a small ball as a cone
+/// facing the eye (<see cref="FacingBall"/>), and the batches are left in drawing order.
 /// </summary>
 public static class SceneCollector
 {
@@ -67,7 +67,7 @@ public static class SceneCollector
             }
             else if (mesh == MeshKind.Sphere && cutShapes && FacingBall.Fits(radiusPixels) && FacingBall.TryTurn(partToWorld, view.Eye, out Matrix4x4 facing))
             {
-                // a small round ball shows the eye a disc: drawn as its dome
+                // a small round ball shows the eye a disc: drawn as a cone facing it
                 mesh = MeshKind.Ball;
                 partToWorld = facing;
             }
@@ -96,7 +96,7 @@ public static class SceneCollector
                 continue;
             }
             Matrix4x4 m = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position);
-            // particles are small and short-lived: the dome, or the coarsest ball, is enough
+            // particles are small and short-lived: the ball's cone, or the coarsest ball, is enough
             MeshKind mesh = MeshKind.SphereTiny;
             if (cutShapes && FacingBall.Fits(view.Pixels(p.Position, p.Size / 2f)) && FacingBall.TryTurn(m, view.Eye, out Matrix4x4 facing))
             {

@@ -88,7 +88,7 @@ public class SceneBatchingTests
         // a capsule is a cylinder (seen from outside: its facing half) and two half balls (near and large: the finest)
         Assert.Equal(1, batches.CountOf(MeshKind.FacingCylinder));
         Assert.Equal(2, batches.CountOf(MeshKind.Cap));
-        // particles are small balls: drawn as the domes they show
+        // particles are small balls: drawn as cones facing the eye
         Assert.Equal(12, batches.CountOf(MeshKind.Ball));
         Assert.Equal(17, batches.InstanceCount);
 
@@ -142,7 +142,7 @@ public class SceneBatchingTests
     [InlineData(0f, 0, false)] // on the near plane or behind it: never coarse
     [InlineData(2f, 0, false)] // a coin 0.6 across at 2 m: 0.3 × 831 / 2 = 125 pixels
     [InlineData(10f, 1, false)] // 25 pixels
-    [InlineData(30f, 2, true)] // 8.3 pixels: the ball is drawn as its dome
+    [InlineData(30f, 2, true)] // 8.3 pixels: the ball is drawn as a cone facing the eye
     [InlineData(80f, 3, true)] // 3.1 pixels
     public void RoundMeshes_TakeFewerSidesAsTheyLookSmaller(float distance, int level, bool dome)
     {
