@@ -35,6 +35,10 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         meshes[(int)MeshKind.DiscPair] = CylinderMesh.DiscPair().Upload();
         meshes[(int)MeshKind.Ball] = FacingBall.Mesh().Upload();
         instances = new InstanceBuffer[meshes.Length];
+        // made now at their first size: made at a mesh's first draw (the board's coming into view) they cost that
+        // frame up to a tenth of a millisecond each
+        for (int i = 0; i < meshes.Length; i++)
+            Grow(meshes[i], ref instances[i], FirstCapacity);
     }
 
     public Mesh this[MeshKind kind] => meshes[(int)kind];
