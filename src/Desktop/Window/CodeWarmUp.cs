@@ -100,7 +100,7 @@ public static class CodeWarmUp
         ("System.Collections.Generic.List`1", [(CoreLib, "System.ValueTuple`2[System.Numerics.Vector3,System.Numerics.Vector3]")]),
     ];
 
-    /// <summary>Generic methods the first frame's drawing calls (its batches growing and sorting, a shader's values), as <see cref="GenericMethods"/>.</summary>
+    /// <summary>Generic methods the first frame's drawing calls (its batches growing and sorting), as <see cref="GenericMethods"/>.</summary>
     public static readonly (string Assembly, string Type, string Method, (string Assembly, string Type)[] Arguments)[] FirstFrameGenericMethods =
     [
         (CoreLib, "System.Array", "Resize", [(CoreLib, "System.Numerics.Matrix4x4")]),
@@ -118,7 +118,6 @@ public static class CodeWarmUp
         (CoreLib, "System.Runtime.InteropServices.MemoryMarshal", "GetArrayDataReference", [(Desktop, "Coinhop.Desktop.Rendering.ShapePart")]),
         (CoreLib, "System.Runtime.InteropServices.MemoryMarshal", "GetArrayDataReference", [(CoreLib, "System.Numerics.Vector4")]),
         (CoreLib, "System.Array", "Sort", [(Desktop, "Coinhop.Desktop.Rendering.InstanceBatches+DrawKey"), (CoreLib, "System.Int32")]),
-        (Raylib, "Raylib_cs.Raylib", "SetShaderValue", [(CoreLib, "System.Numerics.Vector3")]),
     ];
 
     /// <summary>The members of those collections that adding, finding, removing, sorting and walking use.</summary>
