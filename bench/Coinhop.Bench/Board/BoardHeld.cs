@@ -24,16 +24,7 @@ internal static class BoardHeld
         var world = new World(new EngineSession(seed));
         try
         {
-            GameScene scene = SceneSetup.Build(new SceneOptions { ContentDirectory = contentDirectory, Level = 1 });
-            world.Step(FrameTime);
-            PlayerCoinLineManager line = scene.Player.GetComponent<PlayerCoinLineManager>()!;
-            Transform entrance = GameManager.Instance.plinkoEntrance;
-            for (int i = line.coinsFollowing.Count; i < coins; i++)
-                GameObject.Instantiate(scene.Player.coinPrefab!, entrance.Position, System.Numerics.Quaternion.Identity);
-            world.Step(FrameTime);
-            foreach (GameObject coin in line.coinsFollowing)
-                coin.Transform.Position = entrance.Position;
-            EventsManager.OnPlinkoReached();
+            PlayerCoinLineManager line = BoardStress.LineAtTheBoard(world, contentDirectory, coins);
 
             // filled as the full board is, until the last coin has left the line and its drop has begun
             for (int frame = 0; frame < 60 * 40 && line.coinsFollowing.Count > 0; frame++)

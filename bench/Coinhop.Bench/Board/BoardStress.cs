@@ -16,22 +16,29 @@ internal static class BoardStress
     public const float FrameTime = 1f / 60f;
     private const double BusyShare = 0.9;
 
+    /// <summary>Level 1 built in the world, its line made <paramref name="coins"/> long at the board's entrance and the board reached.</summary>
+    internal static PlayerCoinLineManager LineAtTheBoard(World world, string contentDirectory, int coins)
+    {
+        GameScene scene = SceneSetup.Build(new SceneOptions { ContentDirectory = contentDirectory, Level = 1 });
+        world.Step(FrameTime);
+        PlayerCoinLineManager line = scene.Player.GetComponent<PlayerCoinLineManager>()!;
+        Transform entrance = GameManager.Instance.plinkoEntrance;
+        for (int i = line.coinsFollowing.Count; i < coins; i++)
+            GameObject.Instantiate(scene.Player.coinPrefab!, entrance.Position, System.Numerics.Quaternion.Identity);
+        world.Step(FrameTime);
+        foreach (GameObject coin in line.coinsFollowing)
+            coin.Transform.Position = entrance.Position;
+        EventsManager.OnPlinkoReached();
+        return line;
+    }
+
     public static BoardStressResult Run(string contentDirectory, int coins, int dropsPerFrame, int seed = 1)
     {
         // a session of its own: seeded, with an in-memory save
         var world = new World(new EngineSession(seed));
         try
         {
-            GameScene scene = SceneSetup.Build(new SceneOptions { ContentDirectory = contentDirectory, Level = 1 });
-            world.Step(FrameTime);
-            PlayerCoinLineManager line = scene.Player.GetComponent<PlayerCoinLineManager>()!;
-            Transform entrance = GameManager.Instance.plinkoEntrance;
-            for (int i = line.coinsFollowing.Count; i < coins; i++)
-                GameObject.Instantiate(scene.Player.coinPrefab!, entrance.Position, System.Numerics.Quaternion.Identity);
-            world.Step(FrameTime);
-            foreach (GameObject coin in line.coinsFollowing)
-                coin.Transform.Position = entrance.Position;
-            EventsManager.OnPlinkoReached();
+            PlayerCoinLineManager line = LineAtTheBoard(world, contentDirectory, coins);
 
             var frames = new List<(double Ms, long Bytes, int OnBoard)>();
             int mostOnBoard = 0;
